@@ -293,7 +293,9 @@ public class SpecialSaleJourney
                 var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.TimeLimit);
                 journey.Click(Pixel(tab.Node));
                 journey.StepUntilSettled();
-                // The tab opens on its first activity, this one: its cards stand on its page as soon as they show.
+                // The tab opens on its first activity, this one but on the server's first weekend, whose sale comes
+                // first: its cards stand on its page as soon as they show.
+                PickPacks(journey, board);
                 journey.StepUntil(() => board.nowContent?.info?.ID == Packs);
                 journey.StepUntil(() => Cards(board.nowContent!.lopGiftPackages!).Length == 2);
                 journey.StepUntilSettled();
@@ -324,6 +326,7 @@ public class SpecialSaleJourney
                 journey.StepUntilSettled();
                 journey.Click(Pixel(tab.Node));
                 journey.StepUntilSettled();
+                PickPacks(journey, board);
                 page = board.nowContent!;
                 list = page.lopGiftPackages!;
                 journey.StepUntil(() => Cards(list).Length == 2);
@@ -384,12 +387,27 @@ public class SpecialSaleJourney
             journey.Click(Pixel(tab.Node));
             journey.StepUntilSettled();
         }
+        PickPacks(journey, board);
         var page = board.nowContent!;
         var list = page.lopGiftPackages!;
         journey.StepUntil(() => Cards(list).Length > 0 && list.IsReady);
         journey.StepSeconds(1);
         AssertCardsOnPage(page, list);
         journey.Shot("AnnouncementDialog.Veteran.Packages");
+    }
+
+    /// <summary>
+    /// Shows the starter packs when the time-limited tab opened on another activity: on the server's first weekend its
+    /// sale sorts first, and it sells no packages.
+    /// </summary>
+    static void PickPacks(Journey journey, AnnouncementDialog board)
+    {
+        if (board.nowContent?.info?.ID == Packs)
+        {
+            return;
+        }
+        journey.Click(Pixel(ActivityBoardJourney.Rows(board).Single(r => r.notice!.ID == Packs).labTitle!.Node));
+        journey.StepUntilSettled();
     }
 
     /// <summary>Every card of the packages stands on the page's board, not beside it over the list of activities.</summary>

@@ -70,7 +70,7 @@ public sealed class AccountServiceTests
         Assert.Equal(AccountErrors.Success, await LoginAsync("Aria7", account.Digest));
 
         // Wrong passwords spread over many names hold the address, once the names' own waits are forgotten.
-        server.Clock.Advance(TimeSpan.FromMinutes(16));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(16));
         const int names = LoginBackoff.AddressAllowance / LoginBackoff.NameAllowance;
         for (var i = 0; i < names; i++)
         {
@@ -85,7 +85,7 @@ public sealed class AccountServiceTests
             AccountErrors.WrongPassword,
             await LoginAsync("Brin8", other.Digest, TimeSpan.FromMilliseconds(200))
         );
-        server.Clock.Advance(TimeSpan.FromMinutes(16));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(16));
         Assert.Equal(AccountErrors.Success, await LoginAsync("Brin8", other.Digest));
     }
 

@@ -30,10 +30,10 @@ public sealed class BoundedWritesTests
             Assert.Equal(200, await ReportAsync($$"""{"event_name":"e{{i}}"}"""));
         }
         Assert.Equal(429, await ReportAsync("""{"event_name":"one too many"}"""));
-        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(1));
         Assert.Equal(200, await ReportAsync("""{"event_name":"next minute"}"""));
 
-        server.Clock.Advance(TimeSpan.FromDays(8));
+        await server.AdvanceAsync(TimeSpan.FromDays(8));
         Assert.Equal(200, await ReportAsync("""{"event_name":"a week on"}"""));
         using var save = server.OpenSave();
         Assert.Equal(["a week on"], save.Query<string>("SELECT event_name FROM statistics_report"));
@@ -74,7 +74,7 @@ public sealed class BoundedWritesTests
         var register = await server.PostAsync("Register", ("username", "late1"), ("password", "secret1"));
         Assert.Equal(AccountErrors.NotAcceptable, (int)register["errCode"]!);
 
-        server.Clock.Advance(TimeSpan.FromHours(1));
+        await server.AdvanceAsync(TimeSpan.FromHours(1));
         Assert.Equal(AccountErrors.Success, (int)(await server.PostAsync("Device", Device(20)))["errCode"]!);
         await TestAccount.RegisterAsync(server, "late1", "secret1");
         using var save = server.OpenSave();

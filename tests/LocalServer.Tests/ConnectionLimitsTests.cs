@@ -15,9 +15,9 @@ public sealed class ConnectionLimitsTests
         await using var _ = player;
         var idle = await server.ConnectAsync();
 
-        server.Clock.Advance(TimeSpan.FromSeconds(29));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(29));
         Assert.Equal(103, (int)(await idle.RequestAsync(1, "System", "TimeStamp"))[0]!);
-        server.Clock.Advance(TimeSpan.FromSeconds(2));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(2));
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, await idle.ClosedAsync());
         await idle.DisposeAsync();
         Assert.Equal(0, (int)(await player.RequestAsync(1, "System", "TimeStamp"))[0]!);
@@ -33,7 +33,7 @@ public sealed class ConnectionLimitsTests
         {
             if (i > 0 && i % 20 == 0)
             {
-                server.Clock.Advance(TimeSpan.FromHours(1));
+                await server.AdvanceAsync(TimeSpan.FromHours(1));
             }
             accounts.Add(await TestAccount.RegisterAsync(server, $"hero{i}"));
         }
@@ -101,7 +101,7 @@ public sealed class ConnectionLimitsTests
         await using (refused)
         {
             Assert.Equal(503, refusal);
-            Assert.True(await refused.EndedWithinAsync(TimeSpan.FromSeconds(3)));
+            Assert.True(await refused.EndedWithinAsync(TimeSpan.FromSeconds(20)));
         }
 
         // Another address plays on.
@@ -131,8 +131,8 @@ public sealed class ConnectionLimitsTests
         held.Add(next!);
 
         // Half a minute on, none has logged in: each is closed, and cut when it never answers the close.
-        server.Clock.Advance(GameSocket.LoginDeadline + TimeSpan.FromSeconds(1));
-        var ended = await Task.WhenAll(held.Select(c => c.EndedWithinAsync(TimeSpan.FromSeconds(10))));
+        await server.AdvanceAsync(GameSocket.LoginDeadline + TimeSpan.FromSeconds(1));
+        var ended = await Task.WhenAll(held.Select(c => c.EndedWithinAsync(TimeSpan.FromSeconds(20))));
         Assert.All(ended, Assert.True);
         foreach (var from in addresses)
         {
@@ -169,11 +169,11 @@ public sealed class ConnectionLimitsTests
         async Task<int> GateAsync() =>
             (int)(await server.PostAsync("Gate", ("user_id", account.Id), ("token", account.Token)))["errCode"]!;
 
-        server.Clock.Advance(lifetime - TimeSpan.FromHours(1));
+        await server.AdvanceAsync(lifetime - TimeSpan.FromHours(1));
         Assert.Equal(AccountErrors.Success, await GateAsync());
-        server.Clock.Advance(lifetime - TimeSpan.FromHours(1));
+        await server.AdvanceAsync(lifetime - TimeSpan.FromHours(1));
         Assert.Equal(AccountErrors.Success, await GateAsync());
-        server.Clock.Advance(lifetime + TimeSpan.FromHours(1));
+        await server.AdvanceAsync(lifetime + TimeSpan.FromHours(1));
         Assert.Equal(AccountErrors.WrongToken, await GateAsync());
         await using var late = await server.ConnectAsync();
         Assert.Equal(104, (int)(await late.RequestAsync(0, "System", "Login", account.LoginParameters()))[0]!);

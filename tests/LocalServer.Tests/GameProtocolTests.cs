@@ -19,7 +19,7 @@ public sealed class GameProtocolTests
         Assert.Equal(server.Now, (long)info["Today"]!["LoginTime"]!);
         Assert.IsType<JsonObject>(info["Week"]);
 
-        server.Clock.Advance(TimeSpan.FromSeconds(90));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(90));
         await client.SendTextAsync(GameClient.Request(1, "System", "TimeStamp", null));
         var text = await client.ReceiveTextAsync();
         Assert.Equal($$"""{"M":"System","A":"OnPackResponse","P":[1,[0,[{{server.Now}}]]]}""", text);
@@ -273,13 +273,13 @@ public sealed class GameProtocolTests
         await client.DisposeAsync();
 
         // 1750000000 is Monday 2025-06-16 00:06:40 in UTC+9: the day line of 05:00 is 4h53m20s away.
-        server.Clock.Advance(TimeSpan.FromSeconds(4 * 3600 + 53 * 60 + 19));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(4 * 3600 + 53 * 60 + 19));
         var (before, info) = await account.EnterAsync(server);
         await using var _ = before;
         Assert.Equal(3, (long)info["Today"]!["Test_Count"]!);
         Assert.Equal(ServerFixture.Start.ToUnixTimeSeconds(), (long)info["Today"]!["LoginTime"]!);
 
-        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(1));
         var (after, fresh) = await account.EnterAsync(server);
         await using var __ = after;
         Assert.Null(fresh["Today"]!["Test_Count"]);

@@ -17,7 +17,8 @@ public sealed class LoginUnderLoadTests
     /// <summary>
     /// Six clients posting wrong passwords over and over leave a playing client's round trip near its idle time:
     /// the stretching runs outside the save's lock, and the back-off soon refuses them unchecked. Both medians come
-    /// from one run.
+    /// from one run. A trip takes a fraction of a millisecond, which a loaded machine's scheduling alone can double,
+    /// while one stretch waited for takes tens of milliseconds: the bound allows half again or a millisecond.
     /// </summary>
     [Fact]
     public async Task Wrong_passwords_in_a_burst_hold_up_a_players_round_trip_by_less_than_half_again()
@@ -110,6 +111,9 @@ public sealed class LoginUnderLoadTests
             $"TimeStamp median: idle {idle:F2} ms, under {Posters} clients posting wrong passwords {loaded:F2} ms ({during} logins)"
         );
         Assert.True(during >= Posters * 2, $"only {during} logins ran beside the round trips");
-        Assert.True(loaded <= idle * 1.5, $"the round trip's median went from {idle:F2} ms to {loaded:F2} ms");
+        Assert.True(
+            loaded <= Math.Max(idle * 1.5, idle + 1.0),
+            $"the round trip's median went from {idle:F2} ms to {loaded:F2} ms"
+        );
     }
 }

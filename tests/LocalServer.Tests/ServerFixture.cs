@@ -51,6 +51,17 @@ sealed class ServerFixture : IAsyncDisposable
 
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    /// <summary>
+    /// Moves the clock on and runs what the calendar made due, so that what the test reads next is settled. The
+    /// clock's own tick may run on another thread that is inside the clock, or after the advance returns, and the
+    /// world's jobs it starts would go on beside the test's requests.
+    /// </summary>
+    public async Task AdvanceAsync(TimeSpan by)
+    {
+        Clock.Advance(by);
+        await Host.Calendar.RunDueAsync();
+    }
+
     /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
     /// <param name="veteran">New players start as advanced accounts.</param>
     /// <param name="seed">The seed of the server's random source on its first launch.</param>

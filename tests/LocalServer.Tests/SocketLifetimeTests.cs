@@ -53,9 +53,9 @@ public sealed class SocketLifetimeTests
 
         // Half a minute on: the one that never logged in is closed though it never answers the close, and the
         // frame that never ended is dropped.
-        server.Clock.Advance(TimeSpan.FromSeconds(31));
-        Assert.True(await unfinished.EndedWithinAsync(TimeSpan.FromSeconds(3)));
-        Assert.True(await neverLogsIn.EndedWithinAsync(TimeSpan.FromSeconds(8)));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(31));
+        Assert.True(await unfinished.EndedWithinAsync(SilenceEnds));
+        Assert.True(await neverLogsIn.EndedWithinAsync(SilenceEnds));
         Assert.Equal(0, (int)(await live.RequestAsync(3, "System", "TimeStamp"))[0]!);
 
         // A TLS connection that sends no request is closed half a minute after it opened.

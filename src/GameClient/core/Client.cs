@@ -114,6 +114,7 @@ public sealed partial class Client : Component
             ModBoss.ForgetGame();
             ModEvilArena.ForgetGame();
             ConditionalGiftController.ForgetGame();
+            FakeMeleePlayer.ForgetGame();
         }
     }
 

@@ -74,4 +74,32 @@ public class UIInfoTests
         Assert.Equal(4, UIInfo.ShowVIPIndex);
         UIInfo.ShowVIPIndex = 0;
     }
+
+    /// <summary>
+    /// What the screens were last opened for goes with the game: a later game in the process would otherwise hold
+    /// the ended one's objects, and a screen that reads a value before it sets its own would show the old game's.
+    /// </summary>
+    [Fact]
+    public void The_games_end_forgets_what_the_screens_were_last_opened_for()
+    {
+        TrialsBoard.NowType = TrialType.Supply;
+        MineBoard.NowPage0 = 2;
+        MineBoard.NowPage1 = 3;
+        GuildAcrossLogBoard.isShowMyLog = false;
+        AddActivityDialog.activityInfo = new ActivityInfo();
+        PlayerSimpleInfoDialog.player = new PlayerInfo();
+        ResetTalentNoticeDialog.Cost = 40;
+        var melee = new FakeMeleePlayer();
+        Assert.Same(melee, FakeMeleePlayer.mineIns);
+        UIInfo.ForgetGame();
+        FakeMeleePlayer.ForgetGame();
+        Assert.Equal(default, TrialsBoard.NowType);
+        Assert.Equal((-1, -1), (MineBoard.NowPage0, MineBoard.NowPage1));
+        Assert.True(GuildAcrossLogBoard.isShowMyLog);
+        Assert.Null(AddActivityDialog.activityInfo);
+        Assert.Null(PlayerSimpleInfoDialog.player);
+        Assert.Equal(0, ResetTalentNoticeDialog.Cost);
+        Assert.Null(FakeMeleePlayer.mineIns);
+        Assert.Empty(FakeMeleePlayer.allPlayer);
+    }
 }

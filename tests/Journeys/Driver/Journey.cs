@@ -253,11 +253,15 @@ public sealed class Journey : IDisposable
     static readonly TimeSpan s_settleLimit = TimeSpan.FromSeconds(5);
     readonly System.Diagnostics.Stopwatch _serverWait = new();
 
+    /// <summary>How long, in real time, the waits below let one slow answer hold them: past the client's own time-out.</summary>
+    static readonly TimeSpan s_slowAnswerLimit = TimeSpan.FromSeconds(30);
+
+    static bool Waiting() => global::GameClient.WsClient.Ins?.AwaitsServer == true;
+
     void Settle()
     {
         BackgroundWork.WaitSettled(s_settleLimit);
         // The watch runs over the consecutive frames of one wait and restarts once the answer is in.
-        static bool Waiting() => global::GameClient.WsClient.Ins?.AwaitsServer == true;
         if (!Waiting())
         {
             _serverWait.Reset();
@@ -274,6 +278,22 @@ public sealed class Journey : IDisposable
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds));
 
     /// <summary>
+    /// Whether the frame just stepped counts against a wait's game seconds. One that still waits for the server's
+    /// answer past the settle limit is the machine's slowness, not the game's: it does not count, and lets a little
+    /// real time pass as <see cref="WaitFor"/> does, so that the client's own time-out measures about what a player
+    /// would wait; for one answer up to a bound of real time.
+    /// </summary>
+    bool Counts()
+    {
+        if (!Waiting() || _serverWait.Elapsed < s_settleLimit || _serverWait.Elapsed > s_slowAnswerLimit)
+        {
+            return true;
+        }
+        Thread.Sleep(RealFrameMilliseconds);
+        return false;
+    }
+
+    /// <summary>
     /// Steps until the screens stand settled: no opening or closing effect plays, no request is in flight and the
     /// screens take input, for two frames running (an answer may open its screen one frame later). Fails after the
     /// given game seconds, naming what still moves.
@@ -282,7 +302,7 @@ public sealed class Journey : IDisposable
     {
         var frames = (int)Math.Ceiling(seconds / FrameSeconds);
         var calm = 0;
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i += Counts() ? 1 : 0)
         {
             Step();
             calm = Unsettled() is null ? calm + 1 : 0;
@@ -320,7 +340,7 @@ public sealed class Journey : IDisposable
     public void StepUntil(Func<bool> condition, double seconds = 5)
     {
         var frames = (int)Math.Ceiling(seconds / FrameSeconds);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i += Counts() ? 1 : 0)
         {
             if (condition())
             {

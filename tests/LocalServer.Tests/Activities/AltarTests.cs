@@ -57,7 +57,7 @@ public sealed class AltarTests
             TotalsKept(server, msg[3]!.AsArray());
             // The cooldown of ten minutes holds the next one back.
             Assert.Equal(AltarErrors.NoFreeCall.Code, Code(await client.RequestAsync(3, "Altar", "FreeCall", P(1))));
-            server.Clock.Advance(TimeSpan.FromSeconds(600));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(600));
             Assert.Equal(0, Code(await client.RequestAsync(4, "Altar", "FreeCall", P(1))));
             Assert.Equal(
                 $"[0,[{server.Now},2]]",
@@ -121,7 +121,7 @@ public sealed class AltarTests
                 AltarErrors.NoFreeCall.Code,
                 Code(await client.RequestAsync(5, "LimitAltar", "FreeCall", P(LimitAltars.Id)))
             );
-            server.Clock.Advance(TimeSpan.FromSeconds(end - server.Now + 1));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(end - server.Now + 1));
             Assert.Equal("[0,[null]]", (await client.RequestAsync(6, "LimitAltar", "GetState", P())).ToJsonString());
             Assert.Equal(
                 AltarErrors.NotRunning.Code,

@@ -104,7 +104,7 @@ public sealed class CarnivalTests
             );
 
             // A week and a second later it is over.
-            server.Clock.Advance(TimeSpan.FromDays(8));
+            await server.AdvanceAsync(TimeSpan.FromDays(8));
             Assert.Equal(
                 CarnivalErrors.Over.Code,
                 Code(await client.RequestAsync(13, "Carnival", "GetTaskReward", P(2, 21, 601)))

@@ -77,7 +77,7 @@ public sealed class SignInTests
             Assert.Equal(gold + 100, Amount(server, Gold));
 
             // The next day entry 2, whose double needs VIP 3: at VIP 2 it is given once and the double refused.
-            server.Clock.Advance(TimeSpan.FromDays(1));
+            await server.AdvanceAsync(TimeSpan.FromDays(1));
             await client.RequestAsync(70, "Test", "SetVip", P(2));
             var gems = Amount(server, Gem);
             Assert.Equal(
@@ -95,12 +95,12 @@ public sealed class SignInTests
 
             // A VIP 3 player on a later day with a fresh double entry would take both at once; here entry 3 has
             // none, and after it the month has nothing left.
-            server.Clock.Advance(TimeSpan.FromDays(1));
+            await server.AdvanceAsync(TimeSpan.FromDays(1));
             Assert.Equal(
                 $"[3,true,false,[[{Gold},{gold + 400}]]]",
                 Msg(await client.RequestAsync(11, "SignIn", "SignIn")).ToJsonString()
             );
-            server.Clock.Advance(TimeSpan.FromDays(1));
+            await server.AdvanceAsync(TimeSpan.FromDays(1));
             Assert.Equal(SignInErrors.AlreadySigned.Code, Code(await client.RequestAsync(12, "SignIn", "SignIn")));
             Assert.Equal(
                 $"[{month},3,false,false]",

@@ -263,7 +263,7 @@ public sealed class CampaignRequestTests
         }
 
         // A new day: the plays and resets start again on both sides, from the login's per-day values.
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         var (next, tomorrow) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (next)
         {

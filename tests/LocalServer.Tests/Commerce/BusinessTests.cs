@@ -132,7 +132,7 @@ public sealed class BusinessTests
             Assert.Equal(0, (int)today["Package_1003"]!["Type"]!);
         }
         // The next day every offer can start again.
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         var (next, _) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (next)
         {
@@ -285,7 +285,7 @@ public sealed class BusinessTests
         await using (client)
         {
             await client.RequestAsync(1, "Hero", "UnlockHero", [Lark]);
-            server.Clock.Advance(TimeSpan.FromHours(1));
+            await server.AdvanceAsync(TimeSpan.FromHours(1));
             Assert.Equal("[0,[[],1]]", (await client.RequestAsync(2, "LimitHeroPackage", "GetState")).ToJsonString());
             Assert.Equal(
                 HeroPackageErrors.Expired.Code,

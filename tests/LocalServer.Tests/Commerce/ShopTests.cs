@@ -193,7 +193,7 @@ public sealed class ShopTests
             );
 
             // Five hours on, 05:00 has passed: the old goods are gone and buying from them is refused.
-            server.Clock.Advance(TimeSpan.FromHours(5));
+            await server.AdvanceAsync(TimeSpan.FromHours(5));
             Assert.Equal(
                 ShopErrors.GoodsRenewed.Code,
                 Code(await client.RequestAsync(6, "Shop", "Buy", P(Normal, Cheap)))
@@ -270,7 +270,7 @@ public sealed class ShopTests
             Assert.Equal(before, Items(server));
 
             // A new day: the purchases start again from nothing.
-            server.Clock.Advance(TimeSpan.FromDays(1));
+            await server.AdvanceAsync(TimeSpan.FromDays(1));
             rows = (JsonArray)(await client.RequestAsync(12, "ActivityShop", "GetShopItem", P(Bazaar)))[1]![0]!;
             Assert.Equal(0, (int)rows[0]![7]!);
         }

@@ -110,8 +110,7 @@ public sealed class GuildAcrossRequestTests
             GuildAcrossRules.WeekOf(ServerFixture.Start.ToUnixTimeSeconds()) + (weekday - 1) * 86_400L + hour * 3600L;
         while (server.Now < target)
         {
-            server.Clock.Advance(TimeSpan.FromSeconds(Math.Min(3600, target - server.Now)));
-            await server.Host.Calendar.RunDueAsync();
+            await server.AdvanceAsync(TimeSpan.FromSeconds(Math.Min(3600, target - server.Now)));
         }
     }
 
@@ -216,10 +215,10 @@ public sealed class GuildAcrossRequestTests
         Assert.Single((JsonArray)(await ada.Values("GetMyLog", [0]))[0]!);
 
         // A loss without the opponent's guild still counts; two losses end the day's fights.
-        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(1));
         enemy = (JsonObject)(await ada.Values("Start"))[0]!;
         Assert.Equal("[1,2]", (await ada.Values("Fail", [(string)enemy["ID"]!, ""])).ToJsonString());
-        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(1));
         enemy = (JsonObject)(await ada.Values("Start"))[0]!;
         Assert.Equal(
             "[2,3]",

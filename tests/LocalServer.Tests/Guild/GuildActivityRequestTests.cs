@@ -205,7 +205,7 @@ public sealed class GuildActivityRequestTests
         Assert.Equal(GuildActivityErrors.SentByMail.Code, await ada.Code("GetGuildReward", [FighterDispatch]));
 
         // The day line starts the personal page again; the guild's week goes on until Monday.
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         state = await ada.State();
         Assert.Equal(0, (int)state[1]!["Progress"]!);
         Assert.Equal("{}", Taken(state[1]!));
@@ -213,7 +213,7 @@ public sealed class GuildActivityRequestTests
         Assert.Equal(0, (int)state[1]!["TaskProgress"]![key]!);
         Assert.Equal(points, (int)state[0]!["Progress"]!);
         Assert.Equal($"{{\"{FighterDispatch}\":true,\"{FirstBox}\":true,\"{SecondBox}\":true}}", Taken(state[0]!));
-        server.Clock.Advance(TimeSpan.FromDays(7));
+        await server.AdvanceAsync(TimeSpan.FromDays(7));
         state = await ada.State();
         Assert.Equal(0, (int)state[0]!["Progress"]!);
         Assert.Equal("{}", Taken(state[0]!));

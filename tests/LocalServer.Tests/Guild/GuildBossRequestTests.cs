@@ -188,13 +188,15 @@ public sealed class GuildBossRequestTests
         Assert.Equal(GuildBossErrors.AlreadyOpen.Code, await ada.Code("BuyBossField", [Boss]));
 
         // Closed, the guild waits; an elder may buy once the wait is over.
-        server.Clock.Advance(TimeSpan.FromSeconds(FieldSeconds));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(FieldSeconds));
         Assert.Equal(GuildBossErrors.NotYet.Code, await ada.Code("BuyBossField", [Boss]));
         Assert.Equal(GuildBossErrors.FieldClosed.Code, await bob.Code("Enter"));
-        server.Clock.Advance(TimeSpan.FromSeconds(OpenWait));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(OpenWait));
         await Sql(server, "UPDATE world_guild_member SET duty = 5 WHERE player_id = @Id", new { bob.Id });
+        // The guild's world members have donated in those hours: the second field costs its price from what is there.
+        var before = Prestige(server, guild);
         await bob.Ok("BuyBossField", [Boss]);
-        Assert.Equal(Price, Prestige(server, guild));
+        Assert.Equal(before - Price, Prestige(server, guild));
     }
 
     [Fact]
@@ -211,7 +213,7 @@ public sealed class GuildBossRequestTests
         var room = await ada.Ok("EnterRoom", [8002]);
         // The guild's world members keep the player company.
         Assert.NotEmpty(room[0]!.AsArray());
-        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(20));
         var report = new JsonArray(4000, server.Now);
         var first = await ada.Client.RequestAsync(50, "GuildBoss", "ReportDamage", report.DeepClone().AsArray());
         Assert.Equal("[0,[4000]]", first.ToJsonString());
@@ -225,12 +227,12 @@ public sealed class GuildBossRequestTests
         );
         var again = await back.RequestAsync(50, "GuildBoss", "ReportDamage", report.DeepClone().AsArray());
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
-        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(10));
         var over = await ada.Ok("BattleOver", [2500]);
         Assert.Equal((6500L, 6500L), ((long)over[0]!, (long)over[1]!));
         // A damage the team could not have dealt is refused whole.
         Assert.Equal(GuildBossErrors.TeamResting.Code, await ada.Code("Start", [new JsonArray()]));
-        server.Clock.Advance(TimeSpan.FromSeconds(60));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(60));
         await ada.Ok("Start", [new JsonArray()]);
         Assert.Equal(GuildBossErrors.ImpossibleDamage.Code, await ada.Code("BattleOver", [long.MaxValue / 2]));
         var record = (await ada.Ok("Enter"))[2]!;
@@ -242,13 +244,13 @@ public sealed class GuildBossRequestTests
         // paid, and not after.
         await bob.Ok("Enter");
         await bob.Ok("Start", [new JsonArray()]);
-        server.Clock.Advance(TimeSpan.FromSeconds(FieldSeconds));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(FieldSeconds));
         Assert.Equal(GuildBossErrors.FieldClosed.Code, await ada.Code("Start", [new JsonArray()]));
         Assert.Equal(7000L, (long)(await ada.Ok("BattleOver", [500]))[1]!);
         for (var i = 0; i < 3; i++)
         {
             await server.Host.Calendar.RunDueAsync();
-            server.Clock.Advance(TimeSpan.FromMinutes(5));
+            await server.AdvanceAsync(TimeSpan.FromMinutes(5));
         }
         Assert.Equal(GuildBossErrors.FieldClosed.Code, await bob.Code("BattleOver", [500]));
     }
@@ -267,7 +269,7 @@ public sealed class GuildBossRequestTests
             await side.Ok("Enter");
             await side.Ok("Start", [new JsonArray()]);
         }
-        server.Clock.Advance(TimeSpan.FromSeconds(30));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(30));
         await ada.Ok("BattleOver", [3000]);
         await bob.Ok("BattleOver", [1000]);
 
@@ -331,7 +333,7 @@ public sealed class GuildBossRequestTests
         await ada.Ok("BuyBossField", [Boss]);
         await ada.Ok("Enter");
         await ada.Ok("Start", [new JsonArray()]);
-        server.Clock.Advance(TimeSpan.FromSeconds(30));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(30));
         await ada.Ok("BattleOver", [3000]);
 
         // The close counts no world member's damage and mails each human that fought.

@@ -188,7 +188,7 @@ public sealed class GuildCampaignRequestTests
         Assert.Equal(2, (int)Ok(await holder.Camp("EnterPrepare", [First]))[1]!);
 
         // A slot left to run out frees itself.
-        server.Clock.Advance(TimeSpan.FromSeconds(PrepareLimit));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(PrepareLimit));
         Assert.Equal(0, (int)Ok(await holder.Camp("EnterPrepare", [First]))[1]!);
     }
 

@@ -210,7 +210,7 @@ public sealed class GuildManageRequestTests
         // The day's reward once a day; the next day both start again.
         Assert.Equal(0, await ada.Code("GetDailyReward"));
         Assert.Equal(GuildManageErrors.RewardTaken.Code, await ada.Code("GetDailyReward"));
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         Assert.Equal(0, await ada.Code("GetDailyReward"));
         Assert.Equal(1, (int)(await ada.Ask("GuildDonate", [1]))[1]![0]!);
     }
@@ -320,9 +320,9 @@ public sealed class GuildManageRequestTests
         await Found(ada, bob);
         Assert.Equal(GuildManageErrors.AlreadyMaster.Code, await ada.Code("GuildApplyMaster"));
         Assert.Equal(GuildManageErrors.MasterActive.Code, await bob.Code("GuildApplyMaster"));
-        server.Clock.Advance(TimeSpan.FromDays(AwayDays) - TimeSpan.FromMinutes(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(AwayDays) - TimeSpan.FromMinutes(1));
         Assert.Equal(GuildManageErrors.MasterActive.Code, await bob.Code("GuildApplyMaster"));
-        server.Clock.Advance(TimeSpan.FromMinutes(2));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(2));
         await Give(server, bob, Gem, TakeOverGems - 1);
         Assert.Equal(GuildErrors.NotEnoughGems.Code, await bob.Code("GuildApplyMaster"));
         await Give(server, bob, Gem, TakeOverGems + 1);

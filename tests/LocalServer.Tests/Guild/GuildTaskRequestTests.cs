@@ -199,9 +199,9 @@ public sealed class GuildTaskRequestTests
         Assert.Equal(GuildTaskErrors.BadTeam.Code, await ada.Code("Start", [RandomA, new JsonArray(8001)]));
 
         Assert.Equal(GuildTaskErrors.NotFinished.Code, await ada.Code("GetReward", [Short]));
-        server.Clock.Advance(TimeSpan.FromMinutes(50) - TimeSpan.FromSeconds(1));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(50) - TimeSpan.FromSeconds(1));
         Assert.Equal(GuildTaskErrors.NotFinished.Code, await ada.Code("GetReward", [Short]));
-        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(1));
         var gold = ada.Stored(Gold);
         await ada.Client.SendTextAsync(GameClient.Request(910, "GuildTask", "GetReward", [Short]));
         await ada.Client.SendTextAsync(GameClient.Request(911, "GuildTask", "GetReward", [Short]));
@@ -217,7 +217,7 @@ public sealed class GuildTaskRequestTests
         Assert.Equal($"[{Short}]", state["Reward"]!.ToJsonString());
 
         // The next day deals again: the collected task comes back unstarted; the running one stays.
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         var next = State(await ada.Ok("GetState"));
         Assert.Equal("[]", next["Reward"]!.ToJsonString());
         Assert.Equal(0, StartOf(next, "FixedTask", Short));
@@ -238,7 +238,7 @@ public sealed class GuildTaskRequestTests
         await using var __ = ada;
         await ada.Ok("GetState");
         Assert.Equal(0, await ada.Code("Start", [Day, JsonNode.Parse("[8001,8003]")]));
-        server.Clock.Advance(TimeSpan.FromSeconds(elapsed));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(elapsed));
         var gems = ada.Stored(Gem);
         var gold = ada.Stored(Gold);
         var done = await ada.Ok("FinishNow", [Day]);
@@ -287,7 +287,7 @@ public sealed class GuildTaskRequestTests
         Assert.Equal(0, await ada.Code("Start", [Day, JsonNode.Parse("[8001,8003]")]));
         Assert.Equal(0, await ada.Code("Start", [Short, new JsonArray(8002)]));
         await ada.Ok("FinishNow", [Day]);
-        server.Clock.Advance(TimeSpan.FromMinutes(50));
+        await server.AdvanceAsync(TimeSpan.FromMinutes(50));
         await ada.Ok("GetReward", [Short]);
         // Collected twice is paid once and counted once.
         Assert.Equal(GuildTaskErrors.Collected.Code, await ada.Code("GetReward", [Short]));

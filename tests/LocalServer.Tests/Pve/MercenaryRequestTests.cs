@@ -93,7 +93,7 @@ public sealed class MercenaryRequestTests
             Assert.Equal(4698, Code(await client.RequestAsync(7, "Mercenary", "GetReward", [Short])));
 
             // Two heroes for a task of one: 5 percent off its time.
-            server.Clock.Advance(TimeSpan.FromSeconds(Duration * 95 / 100));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(Duration * 95 / 100));
             var paid = Ok(await client.RequestAsync(8, "Mercenary", "GetReward", [Short]));
             gold = Total(paid[1]!.AsArray(), Gold);
             Assert.Equal([Long], paid[2]!.AsArray().Select(n => (int)n!));
@@ -127,7 +127,7 @@ public sealed class MercenaryRequestTests
             Ok(await client.RequestAsync(1, "Mercenary", "GetState", []));
             Ok(await client.RequestAsync(2, "Mercenary", "Start", [Long, JsonNode.Parse("[8002,8001]")]));
             // 6000 s less 61 s leave 5939 s: 98 whole minutes.
-            server.Clock.Advance(TimeSpan.FromSeconds(61));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(61));
             var ended = Ok(await client.RequestAsync(3, "Mercenary", "EndWorking", [Long]));
             Assert.Equal(Gems - 98, (long)ended[2]!);
             Assert.Equal(RewardGold * 10, (int)ended[0]![0]![1]!);
@@ -152,7 +152,7 @@ public sealed class MercenaryRequestTests
             Ok(await client.RequestAsync(0, "Test", "ArenaSetup", [Gems]));
             Ok(await client.RequestAsync(1, "Mercenary", "GetState", []));
             Ok(await client.RequestAsync(2, "Mercenary", "Start", [Long, JsonNode.Parse("[8002,8001]")]));
-            server.Clock.Advance(TimeSpan.FromSeconds(Duration * 10 - left));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(Duration * 10 - left));
             var ended = Ok(await client.RequestAsync(3, "Mercenary", "EndWorking", [Long]));
             Assert.Equal(Gems - cost, (long)ended[2]!);
         }
@@ -181,7 +181,7 @@ public sealed class MercenaryRequestTests
             var state = Ok(await client.RequestAsync(5, "Mercenary", "GetState", []));
             Assert.Equal(Long, (int)state[0]![0]!["ID"]!);
             Assert.Equal(4698, Code(await client.RequestAsync(6, "Mercenary", "GetReward", [Long])));
-            server.Clock.Advance(TimeSpan.FromSeconds(Duration * 10));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(Duration * 10));
             Assert.Equal(4697, Code(await client.RequestAsync(7, "Mercenary", "EndWorking", [Long])));
             var paid = Ok(await client.RequestAsync(8, "Mercenary", "GetReward", [Long]));
             Assert.Equal(RewardGold * 10, (int)paid[0]![0]![1]!);

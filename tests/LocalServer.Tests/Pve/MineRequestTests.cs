@@ -89,10 +89,10 @@ public sealed class MineRequestTests
         Values(await a.RequestAsync(3, "Mine", "InitInfo", [PageIds]));
         var held = Owners(server).First(o => o.Owner is not null).Mine;
         // Inside the safe time the mine cannot be fought for.
-        server.Clock.Advance(TimeSpan.FromSeconds(MineTables.SafeTime + 1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(MineTables.SafeTime + 1));
         Assert.Equal(1, (int)Values(await a.RequestAsync(4, "Mine", "Start", [held, false]))[0]!);
         Assert.Equal(4726, Code(await b.RequestAsync(4, "Mine", "Start", [held, false])));
-        server.Clock.Advance(TimeSpan.FromSeconds(MineTables.TimeLimit + 1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(MineTables.TimeLimit + 1));
         Values(await b.RequestAsync(5, "Mine", "Start", [held, false]));
         // The first fight's result comes too late to count; the second's counts once.
         Assert.Equal(4730, Code(await a.RequestAsync(5, "Mine", "Win", [held, 3])));
@@ -109,7 +109,7 @@ public sealed class MineRequestTests
         const int Gems = MineTables.BasePrice + MineTables.BasePrice + MineTables.Increment + 5;
         await using var client = await PlayerAsync(server, Gems);
         Values(await client.RequestAsync(3, "Mine", "InitInfo", [PageIds]));
-        server.Clock.Advance(TimeSpan.FromSeconds(MineTables.SafeTime + 1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(MineTables.SafeTime + 1));
         var held = Owners(server).Where(o => o.Owner is not null).Select(o => o.Mine).First();
         var id = 10;
         for (var i = 0; i < MineTables.FreeAttacks - 1; i++)
@@ -140,7 +140,7 @@ public sealed class MineRequestTests
         var free = Owners(server).First(o => o.Owner is null).Mine;
         Values(await client.RequestAsync(4, "Mine", "Start", [free, true]));
         Values(await client.RequestAsync(5, "Mine", "Occupy", [free]));
-        server.Clock.Advance(TimeSpan.FromSeconds(10 * 60 + 59));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(10 * 60 + 59));
         var reward = Values(await client.RequestAsync(6, "Mine", "GetOccupyReward"));
         Assert.Equal(10 * MineTables.Output, (long)reward[3]!);
         Assert.Equal(10 * MineTables.Output, (long)reward[0]!);

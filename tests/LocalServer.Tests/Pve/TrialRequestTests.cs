@@ -132,7 +132,7 @@ public sealed class TrialRequestTests
             Ok(await client.RequestAsync(5, "Trial", "Sweep", [Level, 2, 0, new JsonArray()]));
         }
         // Five hours on it is Monday past the day line: the Monday chapter opens, the Sunday one closes.
-        server.Clock.Advance(TimeSpan.FromHours(5));
+        await server.AdvanceAsync(TimeSpan.FromHours(5));
         var (again, _) = await account.EnterAsync(server);
         await using (again)
         {

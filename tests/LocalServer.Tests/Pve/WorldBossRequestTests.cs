@@ -88,7 +88,7 @@ public sealed class WorldBossRequestTests
         await using var server = await StartAsync();
         var (client, account, info) = await EnterFieldAsync(server);
         Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
-        server.Clock.Advance(TimeSpan.FromSeconds(30));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(30));
         var over = Values(await client.RequestAsync(5, "WorldBoss", "BattleOver", [Field, 5000]));
         Assert.Equal([5000L, 5000L], new[] { (long)over[0]!, (long)over[1]! });
         Assert.Equal(server.Now, (long)over[2]!);
@@ -114,7 +114,7 @@ public sealed class WorldBossRequestTests
         var (client, _, _) = await EnterFieldAsync(server);
         await using var _ = client;
         Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
-        server.Clock.Advance(TimeSpan.FromSeconds(5));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(4408, Code(await client.RequestAsync(5, "WorldBoss", "BattleOver", [Field, 1_000_000_000_000L])));
         Assert.Equal(4408, Code(await client.RequestAsync(6, "WorldBoss", "BattleOver", [Field, -1])));
         Assert.Equal((0L, 0L), Damage(Values(await client.RequestAsync(7, "WorldBoss", "Enter", [Field]))));
@@ -136,7 +136,7 @@ public sealed class WorldBossRequestTests
         Values(await client.RequestAsync(4, "WorldBoss", "BuyBuff", [Buff, 2]));
         var start = Values(await client.RequestAsync(5, "WorldBoss", "Start", [Field, new JsonArray(Buff)]));
         Assert.Equal($"[[{Buff},1]]", start[0]!.ToJsonString());
-        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(20));
         Values(await client.RequestAsync(6, "WorldBoss", "BattleOver", [Field, 3000]));
         var enter = Values(await client.RequestAsync(7, "WorldBoss", "Enter", [Field]));
         Assert.Equal((3000L, 3000L), Damage(enter));
@@ -146,13 +146,13 @@ public sealed class WorldBossRequestTests
 
         // A second before the next Monday the field is this week's (closed at 23:00 of Monday); at the line it opens anew.
         var weekLine = ServerFixture.Start.ToUnixTimeSeconds() + WeekLineAfterStart;
-        server.Clock.Advance(TimeSpan.FromSeconds(weekLine - 1 - server.Now));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(weekLine - 1 - server.Now));
         var (late, _) = await account.EnterAsync(server);
         await using (late)
         {
             Assert.Equal(4403, Code(await late.RequestAsync(1, "WorldBoss", "Enter", [Field])));
         }
-        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(1));
         var (next, _) = await account.EnterAsync(server);
         await using var __ = next;
         enter = Values(await next.RequestAsync(1, "WorldBoss", "Enter", [Field]));
@@ -170,7 +170,7 @@ public sealed class WorldBossRequestTests
         var (client, account, _) = await EnterFieldAsync(server);
         await using var _ = client;
         Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
-        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(20));
         Values(await client.RequestAsync(5, "WorldBoss", "BattleOver", [Field, 3000]));
 
         // An hour of the field: the world's players fight it too, and the board ranks the player among them.

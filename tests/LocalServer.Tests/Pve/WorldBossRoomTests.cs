@@ -96,12 +96,12 @@ public sealed class WorldBossRoomTests
         Assert.Empty(await Heard(client, "OnPlayerEnter"));
 
         // The next report brings one more in; once their stay is over every one of them walks out.
-        server.Clock.Advance(TimeSpan.FromSeconds(5));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(5));
         Values(await client.RequestAsync(11, "WorldBoss", "ReportDamage", [Field, 300, server.Now]));
         var came = await Heard(client, "OnPlayerEnter");
         Assert.Single(came);
         Assert.DoesNotContain(came[0], Ids(room));
-        server.Clock.Advance(TimeSpan.FromSeconds(130));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(130));
         Values(await client.RequestAsync(12, "WorldBoss", "ReportDamage", [Field, 300, server.Now]));
         Assert.Equal(Ids(room).Concat(came).Order(), (await Heard(client, "OnPlayerLeave")).Order());
         Assert.Single(await Heard(client, "OnPlayerEnter"));
@@ -119,10 +119,10 @@ public sealed class WorldBossRoomTests
         Assert.Contains(Ids(adaRoom), id => id != adaId);
         // Ada's connection drops without a word: after the silence the room lets her go.
         await ada.DisposeAsync();
-        server.Clock.Advance(TimeSpan.FromSeconds(100));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(100));
         Values(await bo.RequestAsync(11, "WorldBoss", "ReportDamage", [Field, 300, server.Now]));
         Assert.DoesNotContain(adaId, await Heard(bo, "OnPlayerLeave"));
-        server.Clock.Advance(TimeSpan.FromSeconds(100));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(100));
         Values(await bo.RequestAsync(12, "WorldBoss", "ReportDamage", [Field, 300, server.Now]));
         Assert.Contains(adaId, await Heard(bo, "OnPlayerLeave"));
         var again = Values(await bo.RequestAsync(13, "WorldBoss", "EnterRoom", [Field, 8002]))[0]!.AsArray();
@@ -142,7 +142,7 @@ public sealed class WorldBossRoomTests
         Assert.Equal(4441, Code(await client.RequestAsync(11, "WorldBoss", "EnterRoom", [Field, 8009])));
         Values(await client.RequestAsync(12, "WorldBoss", "EnterRoom", [Field, 8004]));
         var start = server.Now;
-        server.Clock.Advance(TimeSpan.FromSeconds(60));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(60));
 
         Assert.Equal(
             4408,
@@ -205,7 +205,7 @@ public sealed class WorldBossRoomTests
         Values(await client.RequestAsync(3, "WorldBoss", "Enter", [Field]));
         Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
         Values(await client.RequestAsync(5, "WorldBoss", "EnterRoom", [Field, 8002]));
-        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(20));
         var report = new JsonArray(Field, 4000, server.Now);
         var first = Values(await client.RequestAsync(6, "WorldBoss", "ReportDamage", report.DeepClone().AsArray()));
         // The connection drops before the client reads the answer: it sends the same report on the new one.
@@ -214,7 +214,7 @@ public sealed class WorldBossRoomTests
         Values(await back.RequestAsync(1, "System", "ReConnect", account.ReConnectParameters(info)));
         var again = Values(await back.RequestAsync(6, "WorldBoss", "ReportDamage", report.DeepClone().AsArray()));
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
-        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(10));
         var over = Values(await back.RequestAsync(7, "WorldBoss", "BattleOver", [Field, 2500]));
         Assert.Equal((6500L, 6500L), ((long)over[0]!, (long)over[1]!));
         var enter = Values(await back.RequestAsync(8, "WorldBoss", "Enter", [Field]));

@@ -189,7 +189,7 @@ public sealed class ArenaRequestTests
         Values(await client.RequestAsync(15, "Arena", "Fail", [enemy, team.DeepClone()]));
 
         // Both plays are spent: the next start is refused even after the cooldown.
-        server.Clock.Advance(TimeSpan.FromSeconds(ArenaTables.Interval));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(ArenaTables.Interval));
         (enemy, _) = await BetterOpponentAsync(client, 16);
         Assert.Equal(4102, Code(await client.RequestAsync(17, "Arena", "Start", [enemy])));
         var ticket = Values(await client.RequestAsync(18, "Arena", "BuyTicket"));
@@ -199,7 +199,7 @@ public sealed class ArenaRequestTests
         Values(await client.RequestAsync(20, "Arena", "Start", [enemy]));
         Values(await client.RequestAsync(26, "Test", "ArenaSetup", [ArenaTables.ResetCost - 1]));
         Assert.Equal(4107, Code(await client.RequestAsync(21, "Arena", "ResetCD")));
-        server.Clock.Advance(TimeSpan.FromSeconds(ArenaTables.Interval));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(ArenaTables.Interval));
         Values(await client.RequestAsync(22, "Arena", "Start", [enemy]));
         Assert.Equal(4102, Code(await client.RequestAsync(23, "Arena", "Start", [enemy])));
         Assert.Equal(4106, Code(await client.RequestAsync(24, "Arena", "BuyTicket")));
@@ -270,7 +270,7 @@ public sealed class ArenaRequestTests
             (enemy, _) = await BetterOpponentAsync(client, 3);
             Values(await client.RequestAsync(4, "Arena", "Start", [enemy]));
             var before = Ladder(server);
-            ArenaCoinTrap.Armed = true;
+            ArenaCoinTrap.Arm(server);
             Assert.NotEqual(0, Code(await client.RequestAsync(5, "Arena", "Win", [enemy, team.DeepClone()])));
             Assert.Equal(before, Ladder(server));
             Assert.DoesNotContain(ArenaTables.Coin, server.StoredItems().Where(i => i.Value > 0).Select(i => i.Key));

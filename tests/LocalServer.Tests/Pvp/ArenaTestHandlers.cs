@@ -53,17 +53,24 @@ sealed class ArenaArmWorldHandler : Handler<ArenaArmWorldHandler.Args>
 
 /// <summary>
 /// While armed, the first change of an arena coin total fails the request that makes it, as a server killed in the
-/// middle of that request would leave it: after the ranks and the gems were written, before the commit.
+/// middle of that request would leave it: after the ranks and the gems were written, before the commit. It is armed
+/// for one server's folder, since every test server of the run hears it and others run beside.
 /// </summary>
 sealed class ArenaCoinTrap : IItemChanged
 {
-    public static volatile bool Armed;
+    static string? s_armedFor;
+
+    public static void Arm(ServerFixture server) => Volatile.Write(ref s_armedFor, Path.GetFullPath(server.Folder));
 
     public void Changed(RequestContext context, CatalogItem item, long before, long after)
     {
-        if (Armed && item.Id == ArenaTables.Coin)
+        if (
+            item.Id == ArenaTables.Coin
+            && Volatile.Read(ref s_armedFor) is { } folder
+            && folder == context.Services.DataFolder
+            && Interlocked.CompareExchange(ref s_armedFor, null, folder) == folder
+        )
         {
-            Armed = false;
             throw new InvalidOperationException("the server went down mid-request");
         }
     }

@@ -93,7 +93,7 @@ public sealed class GloryRequestTests
         Assert.Equal(1, (int)Values(await client.RequestAsync(4, "Glory", "Start", [1, enemy]))[0]!);
 
         // The season ends while the battle runs.
-        server.Clock.Advance(TimeSpan.FromSeconds(end - server.Now + 60));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(end - server.Now + 60));
         var won = (int)Values(await client.RequestAsync(5, "Glory", "Win", [1, enemy, 1]))[0]!;
         Assert.True(won > GloryTables.StartScore);
         Assert.Equal(4190, Code(await client.RequestAsync(6, "Glory", "Win", [1, enemy, 1])));

@@ -115,7 +115,7 @@ public sealed class MeleeRequestTests
         var most = (long)Math.Floor(Math.Floor(1.2 * (kills + 0.01 * 200_000 * 10)) * 1.1);
         Assert.Equal(4469, Code(await client.RequestAsync(6, "Melee", "GameEnd", [1, most + 2, Ids()])));
         // A minute of fighting adds its damage: the same score is now within reach, and no match reaches a million.
-        server.Clock.Advance(TimeSpan.FromSeconds(60));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(4469, Code(await client.RequestAsync(7, "Melee", "GameEnd", [1, 10_000_000, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(8, "Melee", "GameEnd", [5, 100, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(9, "Melee", "GameEnd", [1, 100, Ids(9999)])));
@@ -149,7 +149,7 @@ public sealed class MeleeRequestTests
             {
                 var id = 10 + match * 10;
                 await StartMatchAsync(client, id, Team);
-                server.Clock.Advance(TimeSpan.FromSeconds(61));
+                await server.AdvanceAsync(TimeSpan.FromSeconds(61));
                 Values(await client.RequestAsync(id + 3, "Melee", "GameEnd", [4, 0, Ids(8002, 8003)]));
                 var refused = Values(await client.RequestAsync(id + 4, "Melee", "CheckHero", [Ids(8002, 8004)]));
                 Assert.False((bool)refused[0]!);
@@ -185,7 +185,7 @@ public sealed class MeleeRequestTests
         await using (client)
         {
             await StartMatchAsync(client, 2, Team);
-            server.Clock.Advance(TimeSpan.FromSeconds(100));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(100));
             Values(await client.RequestAsync(5, "Melee", "GameEnd", [1, 700, Ids(8004)]));
             var board = Values(await client.RequestAsync(6, "Melee", "GetLeaderBoard"));
             place = (int)board[0]!;

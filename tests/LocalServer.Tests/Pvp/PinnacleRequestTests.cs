@@ -237,14 +237,14 @@ public sealed class PinnacleRequestTests
         Assert.Equal(4305, Code(await client.RequestAsync(19, "PinnacleArena", "ResetCD")));
         Values(await client.RequestAsync(20, "PinnacleArena", "Start", [id]));
         Values(await client.RequestAsync(21, "PinnacleArena", "Fail", [Result(id, Lost(next), heroes)]));
-        server.Clock.Advance(TimeSpan.FromSeconds(PinnacleTables.Interval));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(PinnacleTables.Interval));
         id = IdOf(await BestOfferAsync(client, 22));
         Assert.Equal(4303, Code(await client.RequestAsync(23, "PinnacleArena", "Start", [id])));
         var ticket = Values(await client.RequestAsync(24, "PinnacleArena", "BuyTicket"));
         Assert.Equal([PinnacleTables.BestRankGem, 1], ticket.Select(n => (int)n!));
         Assert.Equal(0, (int)Values(await client.RequestAsync(25, "PinnacleArena", "GetState"))[4]!);
         Values(await client.RequestAsync(26, "PinnacleArena", "Start", [id]));
-        server.Clock.Advance(TimeSpan.FromSeconds(PinnacleTables.Interval));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(PinnacleTables.Interval));
         Values(await client.RequestAsync(27, "PinnacleArena", "Start", [id]));
         Assert.Equal(4303, Code(await client.RequestAsync(28, "PinnacleArena", "Start", [id])));
         Assert.Equal(4307, Code(await client.RequestAsync(29, "PinnacleArena", "BuyTicket")));
@@ -269,7 +269,7 @@ public sealed class PinnacleRequestTests
         Values(await client.RequestAsync(4, "PinnacleArena", "Start", [id]));
 
         // The season ends while the battle runs; its result still counts, in the season it started.
-        server.Clock.Advance(TimeSpan.FromSeconds(end - server.Now + 1));
+        await server.AdvanceAsync(TimeSpan.FromSeconds(end - server.Now + 1));
         var win = Values(
             await client.RequestAsync(5, "PinnacleArena", "Win", [Result(id, [true, true, true], heroes)])
         );
@@ -300,7 +300,7 @@ public sealed class PinnacleRequestTests
         state = Values(await client.RequestAsync(8, "PinnacleArena", "GetState"));
         Assert.Equal(1, (int)state[0]!);
         Assert.True((long)state[1]! < server.Now);
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         state = Values(await client.RequestAsync(9, "PinnacleArena", "GetState"));
         Assert.Equal(2, (int)state[0]!);
         Assert.True((long)state[1]! > server.Now);

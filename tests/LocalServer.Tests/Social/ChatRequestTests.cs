@@ -109,7 +109,7 @@ public sealed class ChatRequestTests
                 Enumerable.Range(0, ChatLines.PaceLines).Select(i => $"line {i}"),
                 kept.Select(l => (string)l!["Msg"]!)
             );
-            server.Clock.Advance(TimeSpan.FromSeconds(ChatLines.PaceWindow + 1));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(ChatLines.PaceWindow + 1));
             Assert.Equal(0, Code(await ada.RequestAsync(71, "PublicChat", "Send", ["again"])));
         }
     }
@@ -152,7 +152,7 @@ public sealed class ChatRequestTests
             }
 
             // Bob answers while Ada is away; the line waits for her, unread.
-            server.Clock.Advance(TimeSpan.FromSeconds(10));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(10));
             Assert.Equal(0, Code(await bob.RequestAsync(5, "PrivateChat", "Send", [adaId, "hi ada"])));
             var (back, _) = await (await adaAccount.LoginAgainAsync(server)).EnterAsync(server);
             await using (back)
@@ -180,7 +180,7 @@ public sealed class ChatRequestTests
                     Code(await back.RequestAsync(6, "PrivateChat", "CloseSession", [bobId]))
                 );
                 Assert.Single(Results(await bob.RequestAsync(7, "PrivateChat", "GetMsg"))[0]!.AsArray());
-                server.Clock.Advance(TimeSpan.FromSeconds(10));
+                await server.AdvanceAsync(TimeSpan.FromSeconds(10));
                 await bob.RequestAsync(8, "PrivateChat", "Send", [adaId, "still there?"]);
                 session = Results(await back.RequestAsync(9, "PrivateChat", "GetMsg"))[0]![0]!;
                 Assert.Equal(["still there?"], session["List"]!.AsArray().Select(l => (string)l!["Msg"]!));

@@ -176,7 +176,7 @@ public sealed class TaskGoalTests
             Assert.Equal(2603, Code(await client.RequestAsync(13, "Task", "GetTaskReward", [3])));
         }
 
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         var (next, _) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (next)
         {
@@ -230,7 +230,7 @@ public sealed class TaskGoalTests
         }
 
         // A month on, the old hours are folded into one count of the account's life, which still holds them.
-        server.Clock.Advance(TimeSpan.FromDays(31));
+        await server.AdvanceAsync(TimeSpan.FromDays(31));
         var (later, _) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (later)
         {

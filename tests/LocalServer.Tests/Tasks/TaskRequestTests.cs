@@ -101,7 +101,7 @@ public sealed class TaskRequestTests
             Assert.Equal(gold + 152, Amount(later, Gold));
         }
 
-        server.Clock.Advance(TimeSpan.FromDays(1));
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         var (next, tomorrow) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (next)
         {

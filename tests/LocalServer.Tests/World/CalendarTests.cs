@@ -119,8 +119,7 @@ public sealed class CalendarTests
         server.Host.Calendar.Register("test.daily", Schedule.DayLine, run => after.Add(run.At));
         await server.Host.Calendar.RunDueAsync();
         Assert.Empty(after);
-        server.Clock.Advance(TimeSpan.FromDays(1));
-        await server.Host.Calendar.RunDueAsync();
+        await server.AdvanceAsync(TimeSpan.FromDays(1));
         Assert.Equal([firstLine + 7 * Day], after);
     }
 
@@ -146,8 +145,7 @@ public sealed class CalendarTests
         await server.Host.Calendar.RunDueAsync();
         Assert.Equal(1, calls);
 
-        server.Clock.Advance(TimeSpan.FromMinutes(2));
-        await server.Host.Calendar.RunDueAsync();
+        await server.AdvanceAsync(TimeSpan.FromMinutes(2));
         Assert.Equal(2, calls);
         await server.Host.Calendar.RunDueAsync();
         Assert.Equal(2, calls);

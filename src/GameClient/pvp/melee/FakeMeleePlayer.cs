@@ -61,6 +61,17 @@ public sealed partial class FakeMeleePlayer
     /// <summary>This match's dead heroes, in the order they died.</summary>
     public List<HeroInfo> deadHeros { get; } = [];
 
+    /// <summary>Drops the last match's participants with the game, which hold its players and teams.</summary>
+    internal static void ForgetGame()
+    {
+        allPlayer.Clear();
+        sortList.Clear();
+        mineIns = null;
+        index = 0;
+        FirstBlood = false;
+        WinnerUnion = NoWinner;
+    }
+
     /// <summary>The player's participant, over the team of the field being entered; a new match begins.</summary>
     public FakeMeleePlayer()
     {

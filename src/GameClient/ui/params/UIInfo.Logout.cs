@@ -67,5 +67,43 @@ public static partial class UIInfo
         PreviewActivityDialog.Pending = [];
         QuickWordsDialog.InputField = null;
         QuickWordsDialog.ShowPos = null;
+        QuickWordsDialog.Type = GameClient.QuickWordsType.Common;
+        // What the screens were last opened for: each opening sets its own, and the ended game's would stay reachable
+        // through them, and reach the next game's screens where one reads a value before it sets it.
+        AddActivityDialog.activityInfo = null;
+        LimitedTimeActivityDialog.activityInfo = null;
+        WeekendActivityDialog.activityInfo = null;
+        FestivalActivityDialog.activityInfo = null;
+        FirstRechargeDialog.activityInfo = null;
+        GrowthFundDialog.activityInfo = null;
+        OverValueFirstChargeDialog.activityInfo = null;
+        ActivityPackageInfoDialog.info = null;
+        ActivityPackageInfoDialog.checker = null;
+        CarnivalDayDialog.info = null;
+        AltarItemListDialog.DataList = [];
+        GiftBuyDialog.GiftPackage = null;
+        ComboSkillBoard.ComboSkill = null;
+        HeroJudgeDialog.hotJudgeList = null;
+        HeroJudgeDialog.newJudgeList = null;
+        ArtifactBoard.NowArtifact = null;
+        ArtifactInheritSelectDialog.isTargetShow = false;
+        ArtifactInheritSelectDialog.Inherit_Artifact = null;
+        ArtifactInheritSelectDialog.Inherit_Target = null;
+        ArtifactInheritConfirmDialog.Inherit_Artifact = null;
+        ArtifactInheritConfirmDialog.Inherit_Target = null;
+        ArtifactResultDialog.Old = null;
+        ArtifactResultDialog.New = null;
+        ResetTalentNoticeDialog.Talents = null;
+        ResetTalentNoticeDialog.Cost = 0;
+        ResetTalentNoticeDialog.OKAction = null;
+        DiscardedTalentNoticeDialog.artifactInfo = null;
+        DiscardedTalentNoticeDialog.discardedIndex = 0;
+        DiscardedTalentNoticeDialog.nowIndex = 0;
+        PlayerSimpleInfoDialog.player = null;
+        TrialsBoard.NowType = default;
+        MineBoard.NowPage0 = MineBoard.NowPage1 = -1;
+        GuildAcrossLogBoard.isShowMyLog = true;
+        GuildAcrossRankBoard.ShowStage = GameClient.GuildAcrossPromotionStage.InitFight;
+        MeleePVPResultBoard.IsTimeOut = false;
     }
 }
