@@ -29,7 +29,7 @@ public sealed partial class UISystem
     public const float PendingPressSeconds = 1f;
 
     // A screen going away: where it stood (screen pixels) and until when (unscaled seconds) a press there is its.
-    readonly record struct Leaving(Node Screen, Vector2 Min, Vector2 Max, double Until);
+    readonly record struct Leaving(Node Screen, Vector2 Min, Vector2 Max, double Until, int Depth);
 
     // A press made while input was held off for a screen going away, aimed at what lay under it behind that screen.
     sealed class PendingPress
@@ -52,8 +52,14 @@ public sealed partial class UISystem
     public void HoldBackPresses(Node screen, Vector2 min, Vector2 max, float seconds)
     {
         var until = _world.Time.UnscaledTime + seconds;
+        // The deepest panel it drew with: what draws above that shows in front of it.
+        var depth = Panel.Find(screen)?.Depth ?? int.MinValue;
+        foreach (var panel in screen.GetComponentsInChildren<Panel>())
+        {
+            depth = Math.Max(depth, panel.Depth);
+        }
         _leaving.RemoveAll(l => l.Screen == screen);
-        _leaving.Add(new Leaving(screen, Vector2.Min(min, max), Vector2.Max(min, max), until));
+        _leaving.Add(new Leaving(screen, Vector2.Min(min, max), Vector2.Max(min, max), until, depth));
     }
 
     /// <summary>The pointer as routed this frame.</summary>
@@ -299,7 +305,7 @@ public sealed partial class UISystem
         }
         // A press where a screen that is going away stood is that screen's (the second click of a double click on a
         // confirmation that closed it): it reaches neither the screen that shows after it nor the scene under it.
-        if (OnLeaving(position, out var leavingLayer) && !OnLayer(position, leavingLayer))
+        if (OnLeaving(position, out var leaving) && !InFrontOrBeside(position, leaving))
         {
             _heldBack.Add(record.Id);
             NoTarget(record);
@@ -429,24 +435,34 @@ public sealed partial class UISystem
     /// <summary>Whether a screen that went away still holds presses on the place it stood.</summary>
     public bool HoldsBackPresses => _leaving.Count > 0 || _pending.Count > 0;
 
-    bool OnLeaving(Vector2 position, out int layer)
+    bool OnLeaving(Vector2 position, out Leaving leaving)
     {
         foreach (var l in _leaving)
         {
             if (position.X >= l.Min.X && position.X <= l.Max.X && position.Y >= l.Min.Y && position.Y <= l.Max.Y)
             {
-                layer = l.Screen.Exists() ? l.Screen.Layer : -1;
+                leaving = l;
                 return true;
             }
         }
-        layer = -1;
+        leaving = default;
         return false;
     }
 
-    // A screen of the leaving one's own layer that shows there now (the next dialog) takes the press as ever; only
-    // the screens behind and the scene under the interface are kept from it.
-    bool OnLayer(Vector2 position, int layer) =>
-        layer >= 0 && Raycast(position, out var hit) && hit.Node.Layer == layer;
+    // What shows there now on the leaving screen's own layer (the next dialog) or in front of it (a guide's speech)
+    // takes the press as ever; only the screens behind it and the scene under the interface are kept from it.
+    bool InFrontOrBeside(Vector2 position, in Leaving leaving)
+    {
+        if (!Raycast(position, out var hit))
+        {
+            return false;
+        }
+        if (leaving.Screen.Exists() && hit.Node.Layer == leaving.Screen.Layer)
+        {
+            return true;
+        }
+        return (Panel.Find(hit.Node)?.Depth ?? int.MinValue) > leaving.Depth;
+    }
 
     bool IsLeaving(Node node)
     {

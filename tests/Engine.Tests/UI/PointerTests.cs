@@ -271,6 +271,14 @@ public class PointerTests
         Assert.Empty(_log);
         Assert.True(UICamera.IsHeldBack(0));
         Assert.True(system.HoldsBackPresses);
+        // What shows there in front of where it stood (a guide's speech) takes the press as ever.
+        var front = _f.Panel("front", 9);
+        var speech = Target("speech", Left, parent: front.Node);
+        _f.Frame();
+        _f.Tap(Left);
+        Assert.Equal(["speech.press", "speech.release", "speech.click"], _log);
+        speech.SetActive(false);
+        _log.Clear();
         // A double click's time later the place is the screen's again.
         _f.Frames(30);
         Assert.False(system.HoldsBackPresses);
