@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 /// the server's activities, their times, texts and ways to play; a free call at the altar completes an activity's
 /// task, whose claim fills the bag as the server has it; a new day brings the day's activities onto the open board.
 /// </summary>
-public class ActivityBoardJourney
+public class ActivityBoardJourney(ITestOutputHelper output)
 {
     const double EffectSeconds = 0.6;
     const float SmallestText = 24f;
@@ -66,6 +66,58 @@ public class ActivityBoardJourney
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
+
+    /// <summary>
+    /// The remote walks the activity list: Down keeps the focused row in the list's view (the list scrolls) and stops
+    /// at the last activity; Right leads into the chosen activity's page, never back up to the tabs.
+    /// </summary>
+    [Fact]
+    public void On_a_television_the_remote_walks_the_activity_list_with_its_rows_in_view()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        var board = OpenBoard(journey, town);
+        var rows = Rows(board);
+        var count = board.scrollContent!.GetDataLength();
+        output.WriteLine($"{count} activities on the tab, {rows.Length} rows built");
+        FocusableManager.Ins!.Focus(rows[0].Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        AnnouncementItem? row = null;
+        for (var i = 1; i < count; i++)
+        {
+            journey.Key(Corvane.Engine.Input.Key.Down);
+            journey.StepSeconds(0.6);
+            row = Focused()?.GetComponentInParent<AnnouncementItem>();
+            Assert.True(row?.itemIndex == i, $"Down to activity {i} went to {Focused()?.Path}");
+            AssertWhollyShown(row.Node);
+        }
+        journey.Shot("TV-AnnouncementDialog.ListEnd");
+        // Past the last activity the focus stays in the list or leaves it for the page beside it.
+        journey.Key(Corvane.Engine.Input.Key.Down);
+        journey.StepSeconds(0.4);
+        Assert.True(
+            Focused() == row!.Node || Focused()?.IsChildOf(board.goContent!) == true,
+            $"Down past the last activity went to {Focused()?.Path}"
+        );
+        // Right from any activity goes into the page of the chosen activity, or stays: never up to the tabs.
+        foreach (var index in new[] { 0, count - 1 })
+        {
+            var from = board.scrollContent.GetItem(index)!.Node.GetComponent<FocusableItem>()!;
+            FocusableManager.Ins.Focus(from);
+            journey.StepSeconds(0.6);
+            journey.Key(Corvane.Engine.Input.Key.Right);
+            journey.StepSeconds(0.4);
+            Assert.True(
+                Focused() == from.Node || Focused()?.IsChildOf(board.goContent!) == true,
+                $"Right from activity {index} went to {Focused()?.Path}"
+            );
+        }
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
 
     /// <summary>
     /// On a display that runs far faster than sixty frames a second, the board can be shut again before its list is

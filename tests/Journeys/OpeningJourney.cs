@@ -439,7 +439,7 @@ public class OpeningJourney
         );
     }
 
-    internal static void PlayFirstLevel(Journey journey, string way = "main")
+    internal static void PlayFirstLevel(Journey journey, string? way = "main")
     {
         journey.WaitFor(() =>
             GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
@@ -523,6 +523,11 @@ public class OpeningJourney
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepUntilSettled();
         Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
+        // Without a way on the player stays on the victory board.
+        if (way is null)
+        {
+            return;
+        }
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/" + way)!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => Client.Script!.HasValue("StartWave", "EndFocus"), seconds: 5);
@@ -899,6 +904,38 @@ public class OpeningJourney
         ClientRoot.EnterAgain(journey);
         journey.StepSeconds(0.5);
         ClientRoot.AfterArrivalChecks(journey);
+    }
+
+    /// <summary>
+    /// The first level won and the game closed on its victory board, before the town: the next start does not lead
+    /// the player to the first level again but on to the first upgrade.
+    /// </summary>
+    [Fact]
+    public void A_game_closed_on_the_first_levels_victory_starts_again_at_the_first_upgrade()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-opening-").FullName;
+        try
+        {
+            using (var first = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo))
+            {
+                Arrive(first);
+                PlayFirstBattle(first);
+                Name(first, "Ilse");
+                PlayFirstLevel(first, way: null);
+            }
+            using var second = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo);
+            Return(second);
+            Assert.False(UIInfo.IsFirstStart);
+            second.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+            ClientRoot.AfterArrivalChecks(second);
+            Assert.StartsWith(TextLead.Of("The crossing is ours"), WaitForStory(second));
+            Assert.True(Client.Script!.HasValue("StartWave", "EndFocus"));
+        }
+        finally
+        {
+            Forget();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -23,8 +23,11 @@ public class QuickClickJourney
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
                 ArriveAndFound(journey);
-                // The double click's second press comes at once, a few frames on and after the town shows.
-                foreach (var gap in new[] { 0, 4, 12 })
+                // The double click's second press comes at once, a few frames on and after the town shows; a hand's
+                // double click holds each press a few frames.
+                foreach (
+                    var (gap, held) in new[] { (0, 0), (4, 0), (12, 0), (2, 4), (6, 4), (10, 5), (16, 5), (24, 6) }
+                )
                 {
                     if (Client.Me!.Guild is null)
                     {
@@ -40,11 +43,14 @@ public class QuickClickJourney
                         Dialog(DialogName.NoticeDialog).FindDeep("butOK")!.Position
                     );
                     var at = new Vector2(ok.X, ok.Y);
-                    journey.Click(at);
+                    ClickHeld(journey, at, held);
                     journey.Step(gap);
-                    journey.Click(at);
-                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+                    ClickHeld(journey, at, held);
                     journey.StepSeconds(3);
+                    Assert.True(
+                        Nav.CurrentMenuType == MenuType.Main,
+                        $"a double click {gap} frames apart, each held {held}, left {Nav.CurrentMenuType} and {Nav.CurrentDialogType}"
+                    );
                     Assert.Null(Client.Me!.Guild);
                     Assert.Equal((MenuType.Main, DialogType.None), (Nav.CurrentMenuType, Nav.CurrentDialogType));
                     journey.StepUntilSettled();
@@ -52,5 +58,48 @@ public class QuickClickJourney
             },
             veteran: true
         );
+    }
+
+    /// <summary>
+    /// A click on the town's campaign button right after the options were closed, while the dialog still shrinks
+    /// away: it opens the campaign, as what lay under it when it was pressed.
+    /// </summary>
+    [Fact]
+    public void A_click_beside_a_dialog_that_is_closing_reaches_the_button_under_it()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        var menu = MenuRootController.instance!.Node;
+        var campaign = menu.FindDeep("buttons")!.Find("campaign")!;
+        foreach (var gap in new[] { 1, 4, 8, 14 })
+        {
+            journey.Tap(menu.FindDeep("options")!);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Option);
+            journey.StepUntilSettled();
+            journey.Tap(DialogRootController.DialogGO[DialogName.OptionDialog]!.FindDeep("close")!);
+            journey.Step(gap);
+            journey.Tap(campaign);
+            journey.StepSeconds(1.5);
+            Assert.True(
+                Nav.CurrentMenuType == MenuType.Adventure,
+                $"a click {gap} frames after the close left {Nav.CurrentMenuType} and {Nav.CurrentDialogType}"
+            );
+            Nav.BackTo(MenuType.Main, DialogType.None);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main && BackGroundMovement.instance is not null);
+            journey.StepUntilSettled();
+        }
+    }
+
+    /// <summary>A click held down for some frames; none presses and lets go inside one frame.</summary>
+    static void ClickHeld(Journey journey, Vector2 at, int frames)
+    {
+        if (frames == 0)
+        {
+            journey.Click(at);
+            return;
+        }
+        journey.Press(at);
+        journey.Step(frames - 1);
+        journey.Release(at, frames: 1);
     }
 }

@@ -131,6 +131,50 @@ public class TeamEditorJourney
         journey.Shot("FightPrepareBoard.Saved");
     }
 
+    /// <summary>
+    /// With the remote alone: Right from the hero list goes to the team's slots (not the career tabs or the top bar),
+    /// Enter on a slot sends its hero back to the list, and Enter on the hero seats it again.
+    /// </summary>
+    [Fact]
+    public void By_remote_the_slots_are_reached_from_the_list_and_a_hero_taken_out_and_seated()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = FightPrepareBoard.instance!;
+        WaitSeated(journey, board);
+        Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
+        var slots = Enumerable.Range(0, 3).Select(i => Slot(board, i)).ToArray();
+        // From each hero of the list, Right leads over the list's end to a slot.
+        foreach (var row in Rows(board))
+        {
+            FocusableManager.Ins!.Focus(row.Node.GetComponent<FocusableItem>()!);
+            journey.StepSeconds(0.3);
+            for (var i = 0; i < 6 && Focused()?.GetComponent<FightHeroItem>() is not null; i++)
+            {
+                journey.Key(Key.Right);
+            }
+            Assert.True(slots.Contains(Focused()), $"Right from the list went to {Focused()?.Path}");
+        }
+        // The middle slot: Enter sends Brannoc back to the list.
+        TVModeJourney.KeyTo(journey, slots[1]);
+        journey.Shot("TV-FightPrepareBoard.Slot");
+        journey.Key(Key.Enter);
+        journey.StepSeconds(0.8);
+        Assert.Equal([Elda, null, Tamsin], board.teaminfo.GetIDList());
+        // Left back into the list, to Brannoc, and Enter seats him in the free slot.
+        TVModeJourney.KeyTo(journey, Row(board, Brannoc).Node);
+        journey.Key(Key.Enter);
+        journey.StepSeconds(0.8);
+        Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
+    }
+
+    static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
+
     // The board stands open once its list is filled and the team's icons have flown to their seats.
     static void WaitSeated(Journey journey, FightPrepareBoard board)
     {

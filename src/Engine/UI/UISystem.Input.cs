@@ -21,7 +21,46 @@ public sealed partial class UISystem
 
     // The ids of touches that went down while input was held off.
     readonly List<int> _heldBack = new(InputState.MaxTouches);
+    readonly List<Leaving> _leaving = [];
+    readonly List<PendingPress> _pending = new(InputState.MaxTouches);
     Node? _hovered;
+
+    /// <summary>How long a press waits for input held off after a screen went away; later it reaches nothing.</summary>
+    public const float PendingPressSeconds = 1f;
+
+    // A screen going away: where it stood (screen pixels) and until when (unscaled seconds) a press there is its.
+    readonly record struct Leaving(Node Screen, Vector2 Min, Vector2 Max, double Until, int Depth);
+
+    // A press made while input was held off for a screen going away, aimed at what lay under it behind that screen.
+    sealed class PendingPress
+    {
+        public int Id;
+        public Node? Target;
+        public Vector2 PressPosition;
+        public bool Released;
+        public Vector2 ReleasePosition;
+        public double Since;
+    }
+
+    /// <summary>
+    /// Says that a screen is going away (a dialog closing). A click belongs to what was under it when it was pressed:
+    /// for <paramref name="seconds"/> of unscaled time a press within <paramref name="min"/>..<paramref name="max"/>
+    /// (screen pixels, where the screen stood) is the screen's, the second press of a double click whose first
+    /// closed it, and reaches nothing behind it. A press elsewhere while input is held off for the screen's closing
+    /// passes over its nodes and goes, once input opens, to what lay under it, as soon as it shows.
+    /// </summary>
+    public void HoldBackPresses(Node screen, Vector2 min, Vector2 max, float seconds)
+    {
+        var until = _world.Time.UnscaledTime + seconds;
+        // The deepest panel it drew with: what draws above that shows in front of it.
+        var depth = Panel.Find(screen)?.Depth ?? int.MinValue;
+        foreach (var panel in screen.GetComponentsInChildren<Panel>())
+        {
+            depth = Math.Max(depth, panel.Depth);
+        }
+        _leaving.RemoveAll(l => l.Screen == screen);
+        _leaving.Add(new Leaving(screen, Vector2.Min(min, max), Vector2.Max(min, max), until, depth));
+    }
 
     /// <summary>The pointer as routed this frame.</summary>
     public PointerState Pointer { get; private set; }
@@ -161,6 +200,15 @@ public sealed partial class UISystem
                 record.Seen = false;
             }
         }
+        var now = _world.Time.UnscaledTime;
+        for (var i = _leaving.Count - 1; i >= 0; i--)
+        {
+            if (_leaving[i].Until <= now)
+            {
+                _leaving.RemoveAt(i);
+            }
+        }
+        ResolvePending(now);
         // The frame's presses, motions and releases in order: a touch that pressed, moved and let go inside one
         // frame presses where it went down and drags along its path.
         foreach (ref readonly var e in input.Events)
@@ -246,12 +294,47 @@ public sealed partial class UISystem
         record.PressPosition = position;
         record.LastPosition = position;
         record.Dragging = false;
-        // A press while every camera holds input off (a screen closing or opening) was aimed at what went: a quick
-        // second click on a confirmation that closed must not reach the screen that shows after it.
+        CurrentTouchId = record.Id;
         _heldBack.Remove(record.Id);
-        if (_cameras.Count > 0 && _cameras.TrueForAll(static c => c.EventMask == 0))
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].Id == record.Id)
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+        // A press where a screen that is going away stood is that screen's (the second click of a double click on a
+        // confirmation that closed it): it reaches neither the screen that shows after it nor the scene under it.
+        if (OnLeaving(position, out var leaving) && !InFrontOrBeside(position, leaving))
         {
             _heldBack.Add(record.Id);
+            NoTarget(record);
+            return;
+        }
+        // A press while every camera holds input off (a screen closing or opening) was aimed at what went, unless a
+        // screen going away holds input off and the press lies beside it: then it is aimed at what shows under it,
+        // which takes it once input opens (or the scene under the interface at once, where nothing of it lies).
+        if (_cameras.Count > 0 && _cameras.TrueForAll(static c => c.EventMask == 0))
+        {
+            if (_leaving.Count == 0)
+            {
+                _heldBack.Add(record.Id);
+            }
+            else if (DrawnTarget(position) is { } under)
+            {
+                _heldBack.Add(record.Id);
+                _pending.Add(
+                    new PendingPress
+                    {
+                        Id = record.Id,
+                        Target = under,
+                        PressPosition = position,
+                        Since = _world.Time.UnscaledTime,
+                    }
+                );
+            }
+            NoTarget(record);
+            return;
         }
         var found = Raycast(position, out var hit);
         record.Pressed = found ? hit.Node : null;
@@ -289,6 +372,18 @@ public sealed partial class UISystem
 
     void End(TouchRecord record, bool canceled)
     {
+        foreach (var p in _pending)
+        {
+            if (p.Id == record.Id && !p.Released)
+            {
+                p.Released = true;
+                p.ReleasePosition = record.LastPosition;
+                if (canceled)
+                {
+                    p.Target = null;
+                }
+            }
+        }
         var position = record.LastPosition;
         CurrentTouchId = record.Id;
         var current = !canceled && Raycast(position, out var hit) ? hit.Node : null;
@@ -327,6 +422,178 @@ public sealed partial class UISystem
             Send<IPointerClick>(pressed, e, static (h, in e) => h.OnClick(e));
         }
         record.Dragging = false;
+    }
+
+    static void NoTarget(TouchRecord record)
+    {
+        record.Pressed = null;
+        record.PressCamera = null;
+        record.PressMask = 0;
+        record.PressHandovers = 0;
+    }
+
+    /// <summary>Whether a screen that went away still holds presses on the place it stood.</summary>
+    public bool HoldsBackPresses => _leaving.Count > 0 || _pending.Count > 0;
+
+    bool OnLeaving(Vector2 position, out Leaving leaving)
+    {
+        foreach (var l in _leaving)
+        {
+            if (position.X >= l.Min.X && position.X <= l.Max.X && position.Y >= l.Min.Y && position.Y <= l.Max.Y)
+            {
+                leaving = l;
+                return true;
+            }
+        }
+        leaving = default;
+        return false;
+    }
+
+    // What shows there now on the leaving screen's own layer (the next dialog) or in front of it (a guide's speech)
+    // takes the press as ever; only the screens behind it and the scene under the interface are kept from it.
+    bool InFrontOrBeside(Vector2 position, in Leaving leaving)
+    {
+        if (!Raycast(position, out var hit))
+        {
+            return false;
+        }
+        if (leaving.Screen.Exists() && hit.Node.Layer == leaving.Screen.Layer)
+        {
+            return true;
+        }
+        return (Panel.Find(hit.Node)?.Depth ?? int.MinValue) > leaving.Depth;
+    }
+
+    bool IsLeaving(Node node)
+    {
+        foreach (var l in _leaving)
+        {
+            if (l.Screen.Exists() && node.IsChildOf(l.Screen))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The topmost target drawn under a point, whatever the mask, leaving screens passed over.</summary>
+    Node? DrawnTarget(Vector2 screen)
+    {
+        foreach (var camera in _cameras)
+        {
+            var cam = camera.Camera;
+            if (!Contains(cam.PixelRect, screen))
+            {
+                continue;
+            }
+            Refresh();
+            _world.Physics().RaycastAll(cam.ScreenPointToRay(screen), UICamera.MaxRayDistance, cam.CullingMask, _hits);
+            Node? found = null;
+            var best = default(HitRank);
+            foreach (var h in _hits)
+            {
+                var node = h.Node;
+                if (
+                    NodePlane.Normal(node.LocalToWorld) == Vector3.Zero
+                    || !InsideClipping(node, h.Point)
+                    || IsLeaving(node)
+                )
+                {
+                    continue;
+                }
+                var rank = HitRank.Of(node);
+                if (found is null || rank.IsAbove(best))
+                {
+                    best = rank;
+                    found = node;
+                }
+            }
+            _hits.Clear();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // Presses kept while input was held off go to their targets once it opens, when the target is still what lies
+    // under them; a press kept too long, or whose target went too, reaches nothing.
+    void ResolvePending(double now)
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        if (_cameras.TrueForAll(static c => c.EventMask == 0))
+        {
+            for (var i = _pending.Count - 1; i >= 0; i--)
+            {
+                if (now - _pending[i].Since > PendingPressSeconds)
+                {
+                    _pending.RemoveAt(i);
+                }
+            }
+            return;
+        }
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (
+                p.Target is null
+                || now - p.Since > PendingPressSeconds
+                || !Raycast(p.PressPosition, out var hit)
+                || hit.Node != p.Target
+            )
+            {
+                continue;
+            }
+            var record = FindActive(p.Id);
+            if (!p.Released && record is not null)
+            {
+                record.Pressed = hit.Node;
+                record.PressCamera = hit.Camera;
+                record.PressMask = hit.Camera.EventMask;
+                record.PressHandovers = hit.Camera.Handovers;
+                CurrentTouchId = p.Id;
+                Send<IPointerPress>(
+                    hit.Node,
+                    EventFor(record, p.PressPosition, default, hit.Node),
+                    static (h, in e) => h.OnPress(e)
+                );
+                continue;
+            }
+            var e = new PointerEvent
+            {
+                TouchId = p.Id,
+                Position = p.ReleasePosition,
+                PressPosition = p.PressPosition,
+                Pressed = hit.Node,
+                Current = hit.Node,
+                UnitsPerPixel = UnitsPerPixel,
+            };
+            CurrentTouchId = p.Id;
+            Send<IPointerPress>(hit.Node, e, static (h, in e) => h.OnPress(e));
+            Send<IPointerRelease>(hit.Node, e, static (h, in e) => h.OnRelease(e));
+            var moved = (p.ReleasePosition - p.PressPosition).Length() * UnitsPerPixel;
+            if (moved < DragThreshold && Raycast(p.ReleasePosition, out var over) && over.Node == hit.Node)
+            {
+                Send<IPointerClick>(hit.Node, e, static (h, in e) => h.OnClick(e));
+            }
+        }
+        _pending.Clear();
+    }
+
+    TouchRecord? FindActive(int id)
+    {
+        foreach (var r in _touches)
+        {
+            if (r is { Active: true } && r.Id == id)
+            {
+                return r;
+            }
+        }
+        return null;
     }
 
     void Hover(InputState input)

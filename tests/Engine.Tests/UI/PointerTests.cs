@@ -230,6 +230,95 @@ public class PointerTests
         Assert.Empty(_log);
     }
 
+    /// <summary>
+    /// A dialog closing over a screen: it stood on the left, the screen's button lies on the right. While its close
+    /// holds input off, a press on the button goes to the button once input opens; a press where the dialog stood
+    /// reaches nothing behind it, for a double click's time after it closed.
+    /// </summary>
+    [Fact]
+    public void A_click_belongs_to_what_was_under_it_when_a_closing_dialog_held_input_off()
+    {
+        var mask = _f.Camera.EventMask;
+        Target("behindLeft", Left);
+        Target("behindRight", Right);
+        // The dialog's own layer, above the screen's.
+        var dialog = _f.Panel("dialog", 5);
+        dialog.Node.Layer = 7;
+        Target("ok", Left, parent: dialog.Node).Layer = 7;
+        mask |= 1 << 7;
+        var system = UISystem.Of(_f.World);
+        system.HoldBackPresses(
+            dialog.Node,
+            _f.Screen(Left - new Vector2(150f)),
+            _f.Screen(Left + new Vector2(150f)),
+            0.5f
+        );
+        _f.Camera.EventMask = 0;
+
+        // Beside the shrinking dialog: the press waits for input and goes to what shows there.
+        _f.Tap(Right);
+        Assert.Empty(_log);
+        Assert.True(UICamera.IsHeldBack(0));
+        _f.Camera.EventMask = mask;
+        _f.Frame();
+        Assert.Equal(["behindRight.press", "behindRight.release", "behindRight.click"], _log);
+
+        // On the place it stood, the dialog now gone: the second click of a double click reaches nothing.
+        dialog.Node.SetActive(false);
+        _log.Clear();
+        _f.Tap(Left);
+        _f.Frames(2);
+        Assert.Empty(_log);
+        Assert.True(UICamera.IsHeldBack(0));
+        Assert.True(system.HoldsBackPresses);
+        // What shows there in front of where it stood (a guide's speech) takes the press as ever.
+        var front = _f.Panel("front", 9);
+        var speech = Target("speech", Left, parent: front.Node);
+        _f.Frame();
+        _f.Tap(Left);
+        Assert.Equal(["speech.press", "speech.release", "speech.click"], _log);
+        speech.SetActive(false);
+        _log.Clear();
+        // A double click's time later the place is the screen's again.
+        _f.Frames(30);
+        Assert.False(system.HoldsBackPresses);
+        _f.Tap(Left);
+        Assert.Equal(["behindLeft.press", "behindLeft.release", "behindLeft.click"], _log);
+        Assert.False(UICamera.IsHeldBack(0));
+    }
+
+    [Fact]
+    public void A_press_held_off_too_long_or_whose_target_went_reaches_nothing()
+    {
+        var mask = _f.Camera.EventMask;
+        var button = Target("button", Right);
+        var dialog = _f.Panel("dialog", 5);
+        UISystem.Of(_f.World).HoldBackPresses(dialog.Node, _f.Screen(Left), _f.Screen(Left + new Vector2(10f)), 0.5f);
+        _f.Camera.EventMask = 0;
+        _f.Tap(Right);
+        _f.Frames(70);
+        _f.Camera.EventMask = mask;
+        _f.Frame();
+        Assert.Empty(_log);
+
+        UISystem.Of(_f.World).HoldBackPresses(dialog.Node, _f.Screen(Left), _f.Screen(Left + new Vector2(10f)), 0.5f);
+        _f.Camera.EventMask = 0;
+        _f.Tap(Right);
+        button.SetActive(false);
+        _f.Camera.EventMask = mask;
+        _f.Frame();
+        Assert.Empty(_log);
+
+        // No screen going away: a press while input is held off still takes nothing.
+        button.SetActive(true);
+        _f.Frames(40);
+        _f.Camera.EventMask = 0;
+        _f.Tap(Right);
+        _f.Camera.EventMask = mask;
+        _f.Frame();
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void The_event_mask_is_the_gate()
     {

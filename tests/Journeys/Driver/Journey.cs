@@ -328,6 +328,10 @@ public sealed class Journey : IDisposable
         {
             return "the screens hold input off";
         }
+        if (global::Corvane.Engine.UI.UISystem.Of(World).HoldsBackPresses)
+        {
+            return "a closed dialog still holds the presses on its place";
+        }
         var playing = World
             .Scenes.Loaded.Append(World.Scenes.Persistent)
             .SelectMany(scene => scene.Roots)

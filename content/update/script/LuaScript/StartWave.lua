@@ -90,9 +90,20 @@ function StartWave.Begin()
   end
 end
 
+-- The first level is won once the campaign has it cleared, though the game may have closed on its victory board,
+-- before the town stored it here: a start after that goes on to the first upgrade.
+local function FirstLevelWon()
+  local level = Client.Campaign:Item(FirstLevel)
+  return level ~= nil and level.ClearRank > 0
+end
+
 function StartWave.Guide()
   while not Has("EndFocus") do
-    StartWave.ToFirstLevel()
+    if FirstLevelWon() then
+      Client.Script:SetValue(StartWave, "EndFocus", 1)
+    else
+      StartWave.ToFirstLevel()
+    end
   end
   StartWave.FirstUpgrade()
   StartWave.running = false
@@ -157,8 +168,7 @@ function StartWave.ToFirstLevel()
     Guide.Hide()
   end
   Until(function() return GameManager.ins == nil end)
-  local level = Client.Campaign:Item(FirstLevel)
-  if level ~= nil and level.ClearRank > 0 then
+  if FirstLevelWon() then
     Client.Script:SetValue(StartWave, "EndFocus", 1)
   end
 end

@@ -111,13 +111,15 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     /// <summary>
     /// Scrolls the list an element lies in until the element shows whole, when the focus lands on it where the list
-    /// cuts it off (a screen's first pick, say): with a remote, the player sees only what the frame stands on. The
-    /// list's own kinds of element keep the list's place themselves.
+    /// cuts it off (a press past the last row it shows, a screen's first pick): with a remote, the player sees only
+    /// what the frame stands on. A row that keeps itself in view by an edge margin gets here after its own nudge,
+    /// which moves the list only a little; the kinds that glide the list or scroll a text under the keys keep the
+    /// list's place themselves.
     /// </summary>
     static void BringIntoView(FocusableItem item)
     {
         if (
-            item is ScrollViewButtonFocusableItem or ScrollviewItemFitByScroll
+            item is ScrollViewButtonFocusableItem or ScrollViewTextFocusableItem
             || item.Node.GetComponentInParent<ScrollView>() is not { } view
             || view.Node.GetComponent<Panel>() is not { Clips: true } panel
             || (item.Node.GetComponent<Widget>() ?? item.Node.GetComponentInChildren<Widget>()) is not { } face

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using GameClient;
@@ -84,10 +85,48 @@ public sealed partial class DialogRootController
             }
             else
             {
+                if (name != DialogName.DialogBackGround)
+                {
+                    HoldBackPresses(node);
+                }
                 LayerRoot.Hide(node, effect);
                 node.SetParent(dialogPanel[0].Node, keepWorldPose: false);
             }
         }
+    }
+
+    /// <summary>A double click's two presses come within this many seconds.</summary>
+    const float DoubleClickSeconds = 0.5f;
+
+    /// <summary>
+    /// A dialog that closes keeps the presses on the place it stood for a double click's time: the second click on
+    /// its confirm reaches nothing behind it. A press beside it while it shrinks away goes to what shows there.
+    /// </summary>
+    static void HoldBackPresses(Node node)
+    {
+        if (
+            !node.ActiveInHierarchy
+            || node.World is not { } world
+            || MainUICamera.instance?.UiCamera?.Camera is not { } camera
+            || (
+                node.Find("window/frame")?.GetComponent<Widget>()
+                ?? node.Find("window")?.GetComponent<Widget>()
+                ?? node.GetComponent<Widget>()
+            )
+                is not { } face
+        )
+        {
+            return;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        face.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            (min, max) = (Vector2.Min(min, new(p.X, p.Y)), Vector2.Max(max, new(p.X, p.Y)));
+        }
+        UISystem.Of(world).HoldBackPresses(node, min, max, DoubleClickSeconds);
     }
 
     // Told at once when there is nothing to wait for; otherwise when the opening ends (dropped if hidden first).

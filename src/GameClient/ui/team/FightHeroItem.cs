@@ -57,6 +57,7 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
     public override void OnSetItemData(int index, object? value)
     {
         base.OnSetItemData(index, value);
+        KeepRightToTheTeam();
         if (value is not FightHeroData d)
         {
             return;
@@ -68,6 +69,26 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         }
         data = d;
         Draw();
+    }
+
+    /// <summary>
+    /// A remote's Right from the list goes on to the team's slots: the career tabs and the top bar, up and to the
+    /// right of the list's last column, are left out of that way.
+    /// </summary>
+    void KeepRightToTheTeam()
+    {
+        if (
+            Node.GetComponent<FocusableItemWithExcept>() is not { } focus
+            || Board is not Component { } board
+            || Board.SelectPos is not [{ Parent.Parent.Parent: { } team }, ..]
+            || Node.GetComponentInParent<ScrollView>() is not { } view
+        )
+        {
+            return;
+        }
+        focus.RightExcept = board
+            .Node.GetComponentsInChildren<FocusableItem>(includeInactive: true)
+            .FindAll(e => !e.Node.IsChildOf(view.Node) && !e.Node.IsChildOf(team));
     }
 
     public override void RefreshData()

@@ -110,6 +110,60 @@ public class FocusJourneyTests
         Assert.Equal(start.X + offset, viewNode.Position.X, tolerance: 0.001);
     }
 
+    /// <summary>A column of rows taller than its list: every row the remote walks onto comes whole into view.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walking_down_and_up_a_list_keeps_the_focused_row_in_view(bool fitByScroll)
+    {
+        using var f = new FocusScreens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        var board = f.S.Menu(MenuName.TopBoard);
+        var viewNode = new Node("view") { Layer = UILayers.Menu };
+        var panel = viewNode.AddComponent<Panel>();
+        panel.Clipping = Clipping.Soft;
+        panel.BaseClipRegion = new Vector4(0f, -150f, 400f, 300f);
+        panel.ClipSoftness = new Vector2(0f, 16f);
+        viewNode.AddComponent<ScrollView>().Movement = ScrollMovement.Vertical;
+        viewNode.SetParent(board, keepWorldPose: false);
+        const int Count = 10;
+        var rows = new FocusableItem[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            // The rows of the game's lists (the activities, the team editor's heroes) keep themselves in view.
+            rows[i] = fitByScroll
+                ? f.Button<ScrollviewItemFitByScroll>($"row{i}", viewNode, 0f, -50f - 100f * i)
+                : f.Button($"row{i}", viewNode, 0f, -50f - 100f * i);
+        }
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.Settle();
+        f.Manager.Focus(rows[0]);
+        f.Settle();
+        foreach (
+            var (key, order) in new[]
+            {
+                (Key.Down, Enumerable.Range(1, Count - 1)),
+                (Key.Up, Enumerable.Range(0, Count - 1).Reverse()),
+            }
+        )
+        {
+            foreach (var i in order)
+            {
+                f.Press(key);
+                f.S.Seconds(0.5);
+                Assert.Same(rows[i], f.Current);
+                var y = viewNode.InverseTransformPoint(rows[i].Node.Position).Y;
+                var r = panel.FinalClipRegion;
+                Assert.True(
+                    y + 40f <= r.Y + r.W / 2f + 0.5f && y - 40f >= r.Y - r.W / 2f - 0.5f,
+                    $"{key} to row {i}: it spans {y - 40f}..{y + 40f}, the list shows {r.Y - r.W / 2f}..{r.Y + r.W / 2f}"
+                );
+            }
+        }
+        // Above the first row there is nothing: the focus stays.
+        f.Press(Key.Up);
+        Assert.Same(rows[0], f.Current);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

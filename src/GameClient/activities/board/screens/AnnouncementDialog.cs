@@ -94,6 +94,16 @@ public sealed class AnnouncementDialog : Component
         scrollContent.OrNull()?.ClearData();
     }
 
+    /// <summary>
+    /// The board's elements outside its list and page (the tabs, the close button): a remote's Right from the list
+    /// goes into the page beside it, or nowhere, and not back up to the tabs.
+    /// </summary>
+    public List<FocusableItem> AroundPage() =>
+        Node.GetComponentsInChildren<FocusableItem>(includeInactive: true)
+            .FindAll(e =>
+                (!goContent.Exists() || !e.Node.IsChildOf(goContent)) && (!goList.Exists() || !e.Node.IsChildOf(goList))
+            );
+
     /// <summary>The tabs and the current tab's list again, from the activities held now.</summary>
     public void Redraw()
     {

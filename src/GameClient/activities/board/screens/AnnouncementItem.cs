@@ -79,6 +79,10 @@ public sealed class AnnouncementItem : BaseListItem, IPointerClick
             sprIcon.SpriteName = icon.SpriteName;
         }
         toggle.OrNull()?.Set(AnnouncementDialog.instance?.info?.ID == activity.ID, false);
+        if (Node.GetComponent<FocusableItemWithExcept>() is { } focus && AnnouncementDialog.instance is { } board)
+        {
+            focus.RightExcept = board.AroundPage();
+        }
     }
 
     public void SetRedPoint(bool isShow) => sprRedPoint.OrNull()?.Node.SetActive(isShow);
