@@ -217,7 +217,9 @@ public abstract class SaleDialog : Component
     {
         if (type == EventEnum.System_OrderPaied)
         {
-            UpdateInfo();
+            // The sale's own task checkers hear the payment beside this dialog, in no set order: the rows are
+            // drawn once all of them have counted it.
+            Schedule(UpdateInfo, 0.01f);
         }
     }
 
