@@ -109,10 +109,11 @@ public class ArenaBattleJourney
             seconds: 60
         );
         journey.Shot("ArenaPlayBoard");
+        // Left with a quarter of their life, so that the heroes win whatever opponent the world drew.
         foreach (var (e, life) in lives)
         {
             e.characterHealth!.HPMax = life;
-            e.characterHealth.SetHPSafe(life);
+            e.characterHealth.SetHPSafe(life / 4f);
         }
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
         Assert.True(

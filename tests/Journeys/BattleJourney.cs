@@ -77,6 +77,8 @@ public class BattleJourney
 
         // The way to grow stronger: the battle closes and the main menu opens over the town with the growth guide.
         var board = MenuRootController.instance!.Node.Find("DefeatBoard")!;
+        // The time-up dialog's place holds presses back a moment after it closed.
+        journey.StepUntilSettled();
         journey.Tap(board.FindDeep("growUp")!);
         journey.StepSeconds(0.5);
         Assert.Equal(GameMode.None, Client.Game.Mode);
@@ -307,6 +309,7 @@ public class BattleJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(damage.Find("window/close")!);
         journey.WaitFor(() => !damage.ActiveInHierarchy);
+        journey.StepUntilSettled();
 
         journey.Tap(board.Find("ways/main")!);
         journey.WaitFor(() => GameManager.ins is null);
