@@ -241,7 +241,7 @@ public class GuildCampaignJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare);
         journey.StepUntilSettled();
         Assert.Equal(ServerRoad.Me, Campaign(server, guild)!.Holder);
-        Assert.StartsWith("The map is yours for ", FightPrepareBoard.instance!.labTimeTip!.Text);
+        Assert.Matches(TextLead.Pattern("UI_FIGHTPREPAREBOARD_UPDATE"), FightPrepareBoard.instance!.labTimeTip!.Text);
         // The hold's line stands clear of the combo card above it and the button below.
         var panel = FightPrepareBoard.instance.Node.Find("body/teamPanel")!;
         var line = Corvane.Engine.UI.WidgetBounds.Calculate(panel.Find("labTime")!, panel);
