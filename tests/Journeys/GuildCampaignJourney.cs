@@ -280,7 +280,7 @@ public class GuildCampaignJourney
         var board = MenuRootController.instance!.Node.Find(won ? "VictoryBoard" : "DefeatBoard")!;
         if (won)
         {
-            Assert.Equal("Fight Over", board.GetComponent<VictoryBoard>()!.labTitle!.Text);
+            Assert.Equal(Lang.Text("Fight Over"), board.GetComponent<VictoryBoard>()!.labTitle!.Text);
             var reveal = board.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         }
