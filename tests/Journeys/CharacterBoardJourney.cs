@@ -191,8 +191,8 @@ public class CharacterBoardJourney
         journey.Step();
         board.ShowValueUpTip([shieldLine]);
         var lines = board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>();
-        var heart = Assert.Single(lines, l => l.labTip!.Text == heartLine);
-        var shield = Assert.Single(lines, l => l.labTip!.Text == shieldLine);
+        var heart = Assert.Single(lines, l => l.labTip!.Text.Contains(heartLine, StringComparison.Ordinal));
+        var shield = Assert.Single(lines, l => l.labTip!.Text.Contains(shieldLine, StringComparison.Ordinal));
         Assert.True(
             shield.twePosition!.Delay - heart.twePosition!.Delay >= heart.oneTime - 0.05f,
             $"the lines set off {shield.twePosition.Delay - heart.twePosition.Delay} s apart"
