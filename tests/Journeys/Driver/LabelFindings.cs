@@ -56,6 +56,7 @@ public static class LabelFindings
     [
         "labPlayerName",
         "labNickName",
+        "txtNickName",
         "txtGuildName",
         "labGuildName",
         "GuildName",
