@@ -50,8 +50,8 @@ public static class LabelFindings
     static bool Shows(Label label) =>
         label.IsActiveAndEnabled && label.FinalAlpha > 0f && label.PrintedText.Trim().Length > 0;
 
-    // Labels that show what players wrote (their names, their guilds' names and notices), and the version line, whose
-    // build name ("desktop") is no word.
+    // Labels that show what players wrote (their names, their guilds' names and notices, their comments on a hero),
+    // and the version line, whose build name ("desktop") is no word.
     static readonly string[] s_playerTextLabels =
     [
         "labPlayerName",
@@ -62,6 +62,7 @@ public static class LabelFindings
         "GuildName",
         "DefenderName",
         "labNotice",
+        "labJudge",
         "labVersion",
     ];
 
