@@ -92,6 +92,8 @@ public static class LabelFindings
             || s_playerTextLabels.Contains(name)
             || name is "labName" or "name" or "txtName" or "labTip"
                 && s_playerNameHolders.Contains(label.Node.Parent?.Name)
+            // A sheet's guild row shows the guild's name.
+            || name == "value" && label.Node.Parent?.Name == "guild"
         )
         {
             return true;
