@@ -221,7 +221,7 @@ public class GuildAcrossJourney
         var list = MailJourney.OpenPostOffice(journey, BackGroundMovement.instance!);
         var rewards = MailJourney
             .Rows(list)
-            .Where(r => r.labMailName!.Text == "Cross-server guild fight reward")
+            .Where(r => r.labMailName!.Text == RewardTitle)
             .ToList();
         Assert.NotEmpty(rewards);
         var claimed = 0;
@@ -229,7 +229,7 @@ public class GuildAcrossJourney
             MailJourney
                 .Rows(list)
                 .FirstOrDefault(r =>
-                    r.labMailName!.Text == "Cross-server guild fight reward" && !r.goReadTag!.ActiveSelf
+                    r.labMailName!.Text == RewardTitle && !r.goReadTag!.ActiveSelf
                 )
                 is { } mail
         )
@@ -401,6 +401,9 @@ public class GuildAcrossJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GuildAcross, seconds: 10);
         journey.StepUntilSettled();
     }
+
+    // The reward mail's title, which the server writes in each language.
+    static string RewardTitle => Lang.Sent("Cross-server guild fight reward", "跨服公会战奖励");
 
     static void NoFindings(Journey journey)
     {
