@@ -219,18 +219,11 @@ public class GuildAcrossJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
         journey.StepUntilSettled();
         var list = MailJourney.OpenPostOffice(journey, BackGroundMovement.instance!);
-        var rewards = MailJourney
-            .Rows(list)
-            .Where(r => r.labMailName!.Text == RewardTitle)
-            .ToList();
+        var rewards = MailJourney.Rows(list).Where(r => r.labMailName!.Text == RewardTitle).ToList();
         Assert.NotEmpty(rewards);
         var claimed = 0;
         while (
-            MailJourney
-                .Rows(list)
-                .FirstOrDefault(r =>
-                    r.labMailName!.Text == RewardTitle && !r.goReadTag!.ActiveSelf
-                )
+            MailJourney.Rows(list).FirstOrDefault(r => r.labMailName!.Text == RewardTitle && !r.goReadTag!.ActiveSelf)
                 is { } mail
         )
         {
