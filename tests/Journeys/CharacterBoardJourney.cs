@@ -187,12 +187,15 @@ public class CharacterBoardJourney
 
         // Two stones worn one after the other: the second's line follows the first's instead of rising on top of it.
         journey.StepSeconds(4);
-        board.ShowValueUpTip(["Set in a hero's heart slot."]);
+        // Two runes' first lines, in the language the game shows.
+        var heartLine = FirstSentence(Lang.Cell("Item", "3011", "Description"));
+        var shieldLine = FirstSentence(Lang.Cell("Item", "3014", "Description"));
+        board.ShowValueUpTip([heartLine]);
         journey.Step();
-        board.ShowValueUpTip(["Set in a hero's shield slot."]);
+        board.ShowValueUpTip([shieldLine]);
         var lines = board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>();
-        var heart = Assert.Single(lines, l => l.labTip!.Text.Contains("heart", StringComparison.Ordinal));
-        var shield = Assert.Single(lines, l => l.labTip!.Text.Contains("shield", StringComparison.Ordinal));
+        var heart = Assert.Single(lines, l => l.labTip!.Text.Contains(heartLine, StringComparison.Ordinal));
+        var shield = Assert.Single(lines, l => l.labTip!.Text.Contains(shieldLine, StringComparison.Ordinal));
         Assert.True(
             shield.twePosition!.Delay - heart.twePosition!.Delay >= heart.oneTime - 0.05f,
             $"the lines set off {shield.twePosition.Delay - heart.twePosition.Delay} s apart"
@@ -391,4 +394,6 @@ public class CharacterBoardJourney
     }
 
     static void Tap(Journey journey, Node target) => journey.Tap(ScreenPoint(target));
+
+    static string FirstSentence(string text) => text[..(text.IndexOfAny(['.', '。']) + 1)];
 }

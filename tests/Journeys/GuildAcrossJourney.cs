@@ -219,18 +219,11 @@ public class GuildAcrossJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
         journey.StepUntilSettled();
         var list = MailJourney.OpenPostOffice(journey, BackGroundMovement.instance!);
-        var rewards = MailJourney
-            .Rows(list)
-            .Where(r => r.labMailName!.Text == "Cross-server guild fight reward")
-            .ToList();
+        var rewards = MailJourney.Rows(list).Where(r => r.labMailName!.Text == RewardTitle).ToList();
         Assert.NotEmpty(rewards);
         var claimed = 0;
         while (
-            MailJourney
-                .Rows(list)
-                .FirstOrDefault(r =>
-                    r.labMailName!.Text == "Cross-server guild fight reward" && !r.goReadTag!.ActiveSelf
-                )
+            MailJourney.Rows(list).FirstOrDefault(r => r.labMailName!.Text == RewardTitle && !r.goReadTag!.ActiveSelf)
                 is { } mail
         )
         {
@@ -401,6 +394,9 @@ public class GuildAcrossJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GuildAcross, seconds: 10);
         journey.StepUntilSettled();
     }
+
+    // The reward mail's title, which the server writes in each language.
+    static string RewardTitle => Lang.Sent("Cross-server guild fight reward", "跨服公会战奖励");
 
     static void NoFindings(Journey journey)
     {

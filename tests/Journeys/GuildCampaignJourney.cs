@@ -241,7 +241,7 @@ public class GuildCampaignJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare);
         journey.StepUntilSettled();
         Assert.Equal(ServerRoad.Me, Campaign(server, guild)!.Holder);
-        Assert.StartsWith("The map is yours for ", FightPrepareBoard.instance!.labTimeTip!.Text);
+        Assert.Matches(TextLead.Pattern("UI_FIGHTPREPAREBOARD_UPDATE"), FightPrepareBoard.instance!.labTimeTip!.Text);
         // The hold's line stands clear of the combo card above it and the button below.
         var panel = FightPrepareBoard.instance.Node.Find("body/teamPanel")!;
         var line = Corvane.Engine.UI.WidgetBounds.Calculate(panel.Find("labTime")!, panel);
@@ -280,7 +280,7 @@ public class GuildCampaignJourney
         var board = MenuRootController.instance!.Node.Find(won ? "VictoryBoard" : "DefeatBoard")!;
         if (won)
         {
-            Assert.Equal("Fight Over", board.GetComponent<VictoryBoard>()!.labTitle!.Text);
+            Assert.Equal(Lang.Text("Fight Over"), board.GetComponent<VictoryBoard>()!.labTitle!.Text);
             var reveal = board.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         }

@@ -96,8 +96,10 @@ public class SelectLangJourney
     }
 
     // Two words of each language, written out so that a switch is seen to change them.
-    static (string Language, string Gold) Words(LangEnum language) =>
-        language == LangEnum.zh_CN ? ("语言", "金币") : ("Language", "Gold");
+    static (string Language, string Gold, string News) Words(LangEnum language) =>
+        language == LangEnum.zh_CN ? ("语言", "金币", "公告") : ("Language", "Gold", "News");
+
+    static string Text(Node screen, string path) => screen.Find(path)!.GetComponent<Label>()!.Text;
 
     // The name of the common coin, read from the game tables the client loaded.
     static string GoldName() => Client.Item![GoldItem]!.Name;
@@ -134,6 +136,11 @@ public class SelectLangJourney
             ClientRoot.Agree(journey, login);
             journey.Tap(login.Find("card/pageEnter/remembered/continue")!);
         }
+        // The news page outlived the change too: its title and button speak the new language.
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        Assert.Equal(Words(language).News, Text(notice, "window/titlePlate/title"));
+        Assert.Equal(Translator.Localize("UI_GAMENOTICE_CONTINUE"), Text(notice, "window/goOn/label"));
+        Assert.Empty(journey.LabelFindings());
         ClientRoot.EnterAgain(journey);
         journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
         ClientRoot.AfterArrivalChecks(journey);

@@ -298,6 +298,12 @@ public class WorldBossJourney
         var dialog = Dialog<WorldBossBuyBuffDialog>();
         Assert.Same(buff, dialog.info);
         Assert.Equal("1", dialog.labBuyAmount!.Text);
+        // The amount held is in the parchment's green, as the shop's and the sale's are.
+        Assert.Contains(
+            "[00680F]" + buff.NowAmount.ToString(CultureInfo.InvariantCulture),
+            dialog.labNowAmount!.Text,
+            StringComparison.Ordinal
+        );
         var plus = dialog.Node.FindDeep("plus")!;
         var at = ScreenPoint(plus);
         // Let go before half a second, the press is one click's step.

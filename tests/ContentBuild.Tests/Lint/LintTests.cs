@@ -943,6 +943,31 @@ public sealed class LintTests
         Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
     }
 
+    /// <summary>A load screen whose title is localised with the given key word.</summary>
+    static string[] LoadScreen(string localize) =>
+        [
+            "social/tables/LoadScreens.csv",
+            "Type:text,Templates:text\nGameNotice,notice/GameNotice\n",
+            "social/ui/notice/GameNotice.yaml",
+            $"children:\n  - {{ name: title, text: \"\", {localize}: UI_GAMENOTICE_TITLE }}\n",
+            "social/text/en_US/CodeString.json",
+            "{\"UI_GAMENOTICE_TITLE\": \"News\"}",
+        ];
+
+    [Fact]
+    public void A_load_screen_label_localised_only_once_is_found()
+    {
+        using var once = Fill(LoadScreen("localize"));
+        using var live = Fill(LoadScreen("localizeLive"));
+
+        Assert.Equal(
+            "content/social/ui/notice/GameNotice.yaml:2: load-screen-text: the load screen update/ui/notice/GameNotice "
+                + "outlives a language switch: write localizeLive: in place of localize:",
+            Assert.Single(Linter.Check(once.Content, GameCode.Assemblies, [new LoadScreenTextPass()])).ToString()
+        );
+        Assert.Empty(Linter.Check(live.Content, GameCode.Assemblies, [new LoadScreenTextPass()]));
+    }
+
     static Workspace Fill(string[] files)
     {
         var workspace = new Workspace();

@@ -50,17 +50,19 @@ public static class LabelFindings
     static bool Shows(Label label) =>
         label.IsActiveAndEnabled && label.FinalAlpha > 0f && label.PrintedText.Trim().Length > 0;
 
-    // Labels that show what players wrote (their names, their guilds' names and notices), and the version line, whose
-    // build name ("desktop") is no word.
+    // Labels that show what players wrote (their names, their guilds' names and notices, their comments on a hero),
+    // and the version line, whose build name ("desktop") is no word.
     static readonly string[] s_playerTextLabels =
     [
         "labPlayerName",
         "labNickName",
+        "txtNickName",
         "txtGuildName",
         "labGuildName",
         "GuildName",
         "DefenderName",
         "labNotice",
+        "labJudge",
         "labVersion",
     ];
 
@@ -90,6 +92,8 @@ public static class LabelFindings
             || s_playerTextLabels.Contains(name)
             || name is "labName" or "name" or "txtName" or "labTip"
                 && s_playerNameHolders.Contains(label.Node.Parent?.Name)
+            // A sheet's guild row shows the guild's name.
+            || name == "value" && label.Node.Parent?.Name == "guild"
         )
         {
             return true;

@@ -152,8 +152,8 @@ public sealed class GuildAcrossRequestTests
         await To(server, 1, 12);
         var enemy = (JsonObject)(await ada.Values("Start"))[0]!;
         var id = (string)enemy["ID"]!;
-        Assert.Matches("^cv_[0-9]+-[0-9]+$", id);
-        Assert.StartsWith("cv_", (string)enemy["GuildID"]!);
+        Assert.Matches("^S_[0-9]+-[0-9]+$", id);
+        Assert.StartsWith("S_", (string)enemy["GuildID"]!);
         Assert.NotEqual((long)home["ZoneID"]!, (long)enemy["ZoneID"]!);
         Assert.NotEmpty(((JsonArray)enemy["Team"]!).OfType<JsonObject>());
         Assert.False(enemy.ContainsKey("Guild"));

@@ -110,6 +110,12 @@ public static partial class CommonUtil
     }
 
     /// <summary>
+    /// What stands between a figure and the word after it in a glued sentence ("40 gems"): a space, but nothing in
+    /// the Chinese languages, which write "40钻石".
+    /// </summary>
+    public static string WordGap => Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW ? "" : " ";
+
+    /// <summary>
     /// 1 to 99 in words; the empty text for anything else. Only the Chinese languages make 11-99 of the tens word
     /// and digit words: the others write them as digits, as English has no word made of "ten" and "one".
     /// </summary>

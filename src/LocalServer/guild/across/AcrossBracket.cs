@@ -28,8 +28,9 @@ public sealed record AcrossPlayerRow(
 /// <summary>
 /// The week's bracket of a human guild. The other servers are simulated from this world: each is a zone after the
 /// home server's, whose guilds are this server's guilds of the world under names of that zone and whose players are
-/// their simulated members, each with an id of the form "cv_zone-player". A bracket matches the home guild, on its
-/// first request of the week, with the guilds of each other server nearest it in strength.
+/// their simulated members, each with an id of the form "S_zone-player": the client shows the part before "_" as the
+/// server's tag, so it is a server's letter in every language. A bracket matches the home guild, on its first request
+/// of the week, with the guilds of each other server nearest it in strength.
 /// </summary>
 public static class AcrossBracket
 {
@@ -38,7 +39,10 @@ public static class AcrossBracket
 
     public const int GuildsPerServer = 2;
 
-    public const string Prefix = "cv";
+    public const string Prefix = "S";
+
+    // Brackets drawn before the tag was a server's letter keep their members' ids.
+    const string FormerPrefix = "cv";
 
     const string PlayerColumns = """
         player_key AS PlayerKey, guild_key AS GuildKey, source AS Source, human AS HumanFlag,
@@ -160,7 +164,9 @@ public static class AcrossBracket
                 key,
                 guildKey,
                 source,
-                human = Guilds.IsHuman(db, source) && !key.StartsWith(Prefix + "_", StringComparison.Ordinal),
+                human = Guilds.IsHuman(db, source)
+                    && !key.StartsWith(Prefix + "_", StringComparison.Ordinal)
+                    && !key.StartsWith(FormerPrefix + "_", StringComparison.Ordinal),
                 power = Power(db, source),
             }
         );

@@ -14,6 +14,9 @@ public sealed class NoticeListItem : Component, IPointerPress, IPointerClick
     public Node? goContent;
     public TaskGoToButton? goToBtn;
 
+    /// <summary>The notice's title over its picture, so that the picture itself holds no words of one language.</summary>
+    public Label? labTitle;
+
     /// <summary>The carousel position a click stores; copies take it over from the template.</summary>
     public int index;
 
@@ -30,6 +33,7 @@ public sealed class NoticeListItem : Component, IPointerPress, IPointerClick
         goLoading.OrNull()?.SetActive(true);
         rawPicture.OrNull()?.Node.SetActive(false);
         goContent.OrNull()?.SetActive(false);
+        labTitle.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(info.Title) ?? "";
         var picture = info.NoticePic;
         picture.LoadAsync(() =>
         {

@@ -219,7 +219,7 @@ public sealed class ActivityShopBoard : Component
         var text =
             Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH")
             + shop.RefreshCurrency.Amount.ToString(CultureInfo.InvariantCulture)
-            + " "
+            + CommonUtil.WordGap
             + currency.Name
             + Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH_1");
         DialogRootController.instance?.ShowDialog(

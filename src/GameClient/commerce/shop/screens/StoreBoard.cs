@@ -252,7 +252,7 @@ public sealed class StoreRefreshButton : Component
         var text =
             Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH")
             + shop.RefreshCost.ToString(CultureInfo.InvariantCulture)
-            + " "
+            + CommonUtil.WordGap
             + shop.Data.RefreshCurrency.Name
             + Translator.Localize("UI_STOREREFRESHBUTTON")
             + shop.TodayManualRefresh.ToString(CultureInfo.InvariantCulture)

@@ -30,7 +30,7 @@ public sealed class WorldBossBuyBuffDialog : Component
     public Label? labPrice;
     public CommonItemIcon? itemIcon;
 
-    [NotField]
+    // The layout gives the parchment's green; this bright one is the construction default.
     public Color32 amountColor = new(0, 200, 0, 255);
 
     [NotField]
