@@ -83,6 +83,8 @@ public sealed class MovieTests : IDisposable
         Assert.True(_s.Loads.Node.ActiveSelf);
         Assert.Equal(_s.Nav.layerMenu, _s.Camera.EventMask);
         Assert.Equal(0, Player.FrameCount);
+        // The hidden screen stays made; its frames' page, the largest picture of the game, does not.
+        Assert.Null(frame.Atlas);
         _s.Seconds(1.0);
         Assert.Equal(1, done);
     }
