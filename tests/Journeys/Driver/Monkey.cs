@@ -402,7 +402,7 @@ public static partial class Monkey
                 Note(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory {memory / 1e6:0.0} MB; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
+                        $"memory {memory / 1e6:0.0} MB; screens kept {MenuRootController.MenuGO.Count(s => s.Value.Exists())} menus and {DialogRootController.DialogGO.Count(s => s.Value.Exists())} dialogs; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
                     )
                 );
             }

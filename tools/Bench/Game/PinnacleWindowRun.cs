@@ -203,7 +203,10 @@ public sealed class PinnacleWindowRun
         journey.StepUntil(() => started is not null, seconds: 10);
         if (started != true)
         {
-            throw new InvalidOperationException("the pinnacle match did not start");
+            // The module refuses before asking the server when the player may not enter now.
+            throw new InvalidOperationException(
+                $"the pinnacle match was refused, enter state {pinnacle.GetEnterState()}"
+            );
         }
         journey.WaitFor(
             () =>
