@@ -105,17 +105,36 @@ static class MeleeBattleRoad
     public static void Fell(Journey journey, FakeMeleePlayer p, double seconds, params FakeMeleePlayer[] kept)
     {
         var at = p.nowSpawnedIndex;
+        var looks = 0;
+        var every = (int)Math.Ceiling(3 / journey.FrameSeconds);
         StepUntil(
             journey,
             () =>
             {
                 Weaken(p);
+                // The player's own hero stays where it was sent (a new one where it entered) and the robots may
+                // keep to other targets: every few seconds the player sends it at the nearest opponent, as a
+                // player who wants the next hero would.
+                if (p.isMine && ++looks % every == 0 && NearestOpponent(p) is { } foe)
+                {
+                    journey.Tap(ScreenReading.WorldPixel(foe.Node.Position));
+                }
                 return p.nowSpawnedIndex > at || GameManager.ins is { gameIsOver: true };
             },
             seconds,
             kept
         );
     }
+
+    static Battle.CharacterCom? NearestOpponent(FakeMeleePlayer p) =>
+        p.currentCharacter is { } own
+            ? FakeMeleePlayer
+                .allPlayer.Values.Where(o => o.union != p.union)
+                .Select(o => o.currentCharacter)
+                .OfType<Battle.CharacterCom>()
+                .Where(c => c.Exists() && c.characterHealth is { isAlive: true })
+                .MinBy(c => (c.Node.Position - own.Node.Position).LengthSquared())
+            : null;
 
     /// <summary>
     /// The opponents' heroes on the field are held at one point of life until one of them falls, to whichever blow

@@ -707,7 +707,9 @@ public class MeleeJourney
                 NoFindings(journey);
                 AssertBagAsStored(server.Info);
             },
-            veteran: true
+            veteran: true,
+            // A day and an hour away must cross one day line, not two: the match is played clear of the next.
+            oneDay: TimeSpan.FromHours(2)
         );
     }
 
