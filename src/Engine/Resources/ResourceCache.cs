@@ -23,7 +23,15 @@ sealed class ResourceCache
     public int Count => _entries.Count;
 
     /// <summary>The bytes of heavy assets the cache keeps alive by itself; those in use elsewhere count too.</summary>
-    public long Budget { get; set; } = DefaultBudget;
+    public long Budget
+    {
+        get;
+        set
+        {
+            field = value;
+            Trim(null);
+        }
+    } = DefaultBudget;
 
     public object? Get(string path, Type type)
     {
@@ -134,7 +142,7 @@ sealed class ResourceCache
 
     // Lets go of the heavy assets used longest ago until the rest fit the budget. A picture counts while any entry
     // still holding it strongly (its own, or its atlas's) stays; the asset just asked for always stays.
-    void Trim(Entry keep)
+    void Trim(Entry? keep)
     {
         var holders = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
         long held = 0;
