@@ -435,12 +435,40 @@ public class ArenaJourney
         }
     }
 
+    [Fact]
+    public void Before_its_level_the_pinnacle_arenas_way_in_looks_locked_and_says_when_it_opens()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        Assert.False(Client.PinnacleArena!.GetFunc()!.Unlocked);
+        MenuRootController.instance!.ShowMenu(MenuType.ArenaEnter, false, 1);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter);
+        journey.StepUntilSettled();
+        var enter = MenuRootController.MenuGO[MenuName.ArenaEnterBoard]!.FindDeep("btnPinnacle")!;
+        Assert.Equal("Frame_BG_Rectangle_Gray", enter.GetComponent<Corvane.Engine.UI.Sprite>()!.SpriteName);
+        journey.Shot("ArenaEnterBoard.Locked");
+        journey.Tap(enter);
+        journey.StepSeconds(0.3);
+        Assert.Equal(
+            Lang.Text("The Pinnacle Arena opens at level 45."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        Assert.Equal(MenuType.ArenaEnter, Nav.CurrentMenuType);
+    }
+
     static void OpenArena(Journey journey, BackGroundMovement town)
     {
         Enter(journey, town, EntranceType.Arena, MenuType.ArenaEnter);
         journey.StepSeconds(EffectSeconds);
         journey.Shot("ArenaEnterBoard");
         Assert.Empty(journey.LabelFindings());
+        // The pinnacle's way in looks locked while its arena is: grey, not the gold of the one main action.
+        var pinnacle = MenuRootController.MenuGO[MenuName.ArenaEnterBoard]!.FindDeep("btnPinnacle")!;
+        var open = Client.PinnacleArena!.GetFunc()!.Unlocked;
+        Assert.Equal(
+            open ? "Frame_BG_Rectangle_Orange" : "Frame_BG_Rectangle_Gray",
+            pinnacle.GetComponent<Corvane.Engine.UI.Sprite>()!.SpriteName
+        );
         Open(journey, "btnArena", MenuType.Arena, () => ArenaBoard.instance is not null);
         journey.StepSeconds(EffectSeconds);
     }

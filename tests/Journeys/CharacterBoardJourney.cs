@@ -19,6 +19,9 @@ public class CharacterBoardJourney
 
     const double EffectSeconds = 0.6;
 
+    /// <summary>The smallest text size the game prints.</summary>
+    const float SmallestText = 24f;
+
     [Fact]
     public void The_page_of_a_hero_not_yet_summoned_says_so_instead_of_showing_dashes()
     {
@@ -246,6 +249,7 @@ public class CharacterBoardJourney
         Assert.Equal((rating + 1).ToString(), UIInfo.ShowHeroNewRating!.Rating.ToString());
         journey.Shot("RatingUpDialog");
         Assert.Empty(journey.LabelFindings());
+        AssertTextsWhole(result.Node);
         Tap(journey, result.Node.FindDeep("close")!);
         journey.StepUntilSettled();
 
@@ -360,9 +364,23 @@ public class CharacterBoardJourney
         Assert.False(board.heroRatingUpEffect!.Node.ActiveSelf);
         Assert.Equal(rating + 1, UIInfo.ShowHeroNewRating!.Rating);
         var result = DialogRootController.DialogGO[DialogName.RatingUpDialog]!.GetComponent<RatingUpDialog>()!;
+        AssertTextsWhole(result.Node);
         Tap(journey, result.Node.FindDeep("close")!);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
+    }
+
+    /// <summary>Every text shown under a screen, the new skill's words of a rating's result too, prints whole and at
+    /// the smallest size or above.</summary>
+    static void AssertTextsWhole(Node screen)
+    {
+        foreach (var label in screen.GetComponentsInChildren<Label>().Where(l => l.Node.ActiveInHierarchy))
+        {
+            Assert.True(
+                label.Text.Length == 0 || (label.PrintedFontSize >= SmallestText && !label.IsOverflowing),
+                $"{label.Node.Path} \"{label.Text}\" prints at {label.PrintedFontSize}"
+            );
+        }
     }
 
     static Vector2 ScreenPoint(Node target)

@@ -43,6 +43,10 @@ public class LoginJourney
         Assert.True(GameClient.Client.Notice!.Count >= 1);
         journey.StepUntilSettled();
         journey.Shot("GameNotice");
+        // The account and version line of the home page stays clear of the news window.
+        var version = LoadRootController.instance!.Node.FindDeep("labVersion")!.GetComponent<Label>()!;
+        Assert.NotEqual("", version.Text);
+        LayoutCheck.AssertNone(LayoutCheck.Covered(version, [notice.Find("window/frame")!.GetComponent<Widget>()!]));
 
         // The account reply switched request logging off (no test account): on again, as for one, so that the
         // game login's requests are logged too.

@@ -468,6 +468,18 @@ public class OpeningJourney
         journey.StepUntilSettled();
         Assert.Equal(Lang.Text("Start the battle"), WaitForHand(journey));
         AssertFramed(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+        journey.Shot("opening.levelinfo");
+        // The name's toast, while it still fades, looks again for its place over the dialog that opened under it: clear
+        // of the dialog's buttons.
+        if (toast.Node.ActiveInHierarchy)
+        {
+            LayoutCheck.AssertNone(
+                LayoutCheck.Covered(
+                    toast.sprBack!,
+                    LayoutCheck.Buttons(GameLevelInfoDialog.instance!.Node.FindDeep("window")!)
+                )
+            );
+        }
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
         journey.StepUntilSettled();

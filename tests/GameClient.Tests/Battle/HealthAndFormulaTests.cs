@@ -99,6 +99,30 @@ public sealed class HealthAndFormulaTests : IDisposable
     }
 
     [Fact]
+    public void A_sinking_body_takes_its_shadow_off_the_ground_before_it_goes()
+    {
+        var target = Fighter(life: 50f);
+        var shadow = target.Node.AddComponent<Corvane.Engine.Rendering.BlobShadow>();
+        var dark = shadow.Color.A;
+        target.dropAfterDeath = true;
+        target.Damage(80f, false, false, null, direct: true, null, false);
+        target.OnDeathEndManual();
+        _f.Harness.Frame(0.1);
+        // Begun to sink: the body is still above the ground, and so is some of its shadow.
+        Assert.InRange(shadow.Color.A, 0.01f, dark);
+        var alphas = new List<float>();
+        while (!target.Node.IsDestroyed && target.Node.Position.Y > -1f)
+        {
+            _f.Harness.Frame(0.1);
+            alphas.Add(shadow.Color.A);
+        }
+        // Under the ground the body still sinks for a while, and no shadow is left where it lay.
+        Assert.False(target.Node.IsDestroyed, "the body went before it was a unit under the ground");
+        Assert.Equal(0f, shadow.Color.A);
+        Assert.Equal(alphas.OrderByDescending(a => a), alphas);
+    }
+
+    [Fact]
     public void HealsAreClampedToTheMissingLifeBeforeTheMultiplier()
     {
         var target = Fighter(life: 1000f);

@@ -62,6 +62,9 @@ public static class UIData
     public static Color32 ComDarkGreen => new(0, 104, 15, 255);
     public static Color32 ComDarkRed => new(157, 33, 21, 255);
 
+    /// <summary>The quiet text on parchment: what is neither good nor bad news, such as a task not yet open.</summary>
+    public static Color32 ComQuietBrown => new(138, 111, 82, 255);
+
     public static string HeroFrameName => "Frame_FG_Hero_";
     public static string RuneStoneFrameName => "Frame_FG_RuneStone_";
     public static string ChipFrameName => "Frame_FG_Chip_";

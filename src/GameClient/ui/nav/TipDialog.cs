@@ -38,6 +38,12 @@ public sealed class TipDialog : Component
 
     const int Lifts = 18;
 
+    /// <summary>How long after it is set a toast's place is still sought anew each frame.</summary>
+    const float SettleSeconds = 0.3f;
+
+    /// <summary>Half the screen's height in interface units.</summary>
+    const float ScreenHalfHeight = 540f;
+
     const float TextWeight = 0.001f;
 
     /// <summary>Room between the text and its plate's edges, as the plate's anchor holds it.</summary>
@@ -71,6 +77,12 @@ public sealed class TipDialog : Component
             GameManager.ins is not null && MainUIController.Instance?.CurrentDialogType is null or DialogType.None;
         // Off a battle it is lifted from its own height until it covers none of the buttons of the screens below,
         // whose main action often stands there (a dialog's foot).
+        // A toast set as a screen opens finds that screen laid out a moment later: its place is sought again over
+        // its first moment, then kept, so that it does not wander while it is read.
+        if (showTime > ShowSeconds - SettleSeconds)
+        {
+            _clearY = null;
+        }
         var y = overBattle ? battleY : _clearY ??= ClearY(_ownY.Value);
         if (at.Y != y)
         {
@@ -88,12 +100,52 @@ public sealed class TipDialog : Component
         var buttons = GuideHint.ButtonsWithLoad(Node);
         // Texts count far less than buttons, but a place that covers neither comes first.
         var texts = GuideHint.TextsWithLoad(Node, Node);
+        // And the edges of the panels' frames, which a toast lying across reads as cut by.
+        var frames = GuideHint.Frames(Node);
+        var edges = GuideHint.Edges(frames);
         var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
         var x = labTipText.Node.LocalPosition.X;
         var (best, least) = (own, float.MaxValue);
         for (var i = 0; i <= Lifts; i++)
         {
             var y = own + i * LiftStep;
+            var covered = Cost(y);
+            if (covered <= 0f)
+            {
+                return y;
+            }
+            if (covered < least)
+            {
+                (best, least) = (y, covered);
+            }
+        }
+        // Every height covers something: the best one moved just past a frame's top or foot that it lies across,
+        // where that covers less, since a toast over a frame's edge reads as cut by it.
+        var (low, high) = (best - half.Y, best + half.Y);
+        foreach (var frame in frames)
+        {
+            foreach (var edge in (ReadOnlySpan<float>)[frame.Y, frame.YMax])
+            {
+                if (edge <= low || edge >= high)
+                {
+                    continue;
+                }
+                var y = edge < best ? edge + GuideHint.EdgeBand + half.Y : edge - GuideHint.EdgeBand - half.Y;
+                if (MathF.Abs(y) > ScreenHalfHeight - half.Y)
+                {
+                    continue;
+                }
+                var covered = Cost(y);
+                if (covered < least)
+                {
+                    (best, least) = (y, covered);
+                }
+            }
+        }
+        return best;
+
+        float Cost(float y)
+        {
             var box = new Rect(x - half.X, y - half.Y, half.X * 2f, half.Y * 2f);
             var covered = 0f;
             foreach (var button in buttons)
@@ -104,16 +156,12 @@ public sealed class TipDialog : Component
             {
                 covered += TextWeight * GuideHint.Overlap(box, text);
             }
-            if (covered <= 0f)
+            foreach (var edge in edges)
             {
-                return y;
+                covered += GuideHint.EdgeWeight * GuideHint.Overlap(box, edge);
             }
-            if (covered < least)
-            {
-                (best, least) = (y, covered);
-            }
+            return covered;
         }
-        return best;
     }
 
     readonly Action<EventEnum, object[]> _onOverDay;

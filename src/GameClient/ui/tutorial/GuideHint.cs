@@ -35,6 +35,9 @@ public static class GuideHint
 
     const float TextWeight = 0.001f;
 
+    /// <summary>A frame's edge crossed counts less than a button covered, more than a text.</summary>
+    public const float EdgeWeight = 0.25f;
+
     /// <summary>The frame's side at rest, for a point that no button holds (a level on the map, a building).</summary>
     const float RingSide = 150f;
 
@@ -371,6 +374,64 @@ public static class GuideHint
         }
         s_targets.Clear();
         return boxes;
+    }
+
+    /// <summary>A panel's frame is this big at least; smaller sliced plates are rows, pills and buttons.</summary>
+    const float FrameLeast = 240f;
+
+    /// <summary>How far to each side of a frame's edge a box counts as lying on it.</summary>
+    public const float EdgeBand = 12f;
+
+    static readonly List<Sprite> s_frames = [];
+
+    /// <summary>
+    /// The boxes, in a node's space, of the panels' and dialogs' frames that the menu and dialog layers show now:
+    /// a toast that lies across one's edge reads as cut by it, while one wholly inside a frame or wholly outside it
+    /// does not.
+    /// </summary>
+    public static List<Rect> Frames(Node space)
+    {
+        var found = new List<Rect>();
+        foreach (var root in Roots())
+        {
+            s_frames.Clear();
+            root.GetComponentsInChildren(s_frames);
+            foreach (var frame in s_frames)
+            {
+                if (
+                    !frame.IsActiveAndEnabled
+                    || frame.FinalAlpha <= 0f
+                    || frame.Type != SpriteType.Sliced
+                    || !frame.SpriteName.StartsWith("Frame_BG_", StringComparison.Ordinal)
+                    || frame.Node.GetComponent<TouchArea>() is { Enabled: true }
+                )
+                {
+                    continue;
+                }
+                var box = BoxIn(space, frame);
+                if (box.Width >= FrameLeast && box.Height >= FrameLeast)
+                {
+                    found.Add(box);
+                }
+            }
+            s_frames.Clear();
+        }
+        return found;
+    }
+
+    /// <summary>The bands along the four edges of each frame.</summary>
+    public static List<Rect> Edges(List<Rect> frames)
+    {
+        var bands = new List<Rect>(frames.Count * 4);
+        foreach (var box in frames)
+        {
+            var (w, h) = (box.Width + 2f * EdgeBand, box.Height + 2f * EdgeBand);
+            bands.Add(new Rect(box.X - EdgeBand, box.YMax - EdgeBand, w, 2f * EdgeBand));
+            bands.Add(new Rect(box.X - EdgeBand, box.Y - EdgeBand, w, 2f * EdgeBand));
+            bands.Add(new Rect(box.X - EdgeBand, box.Y - EdgeBand, 2f * EdgeBand, h));
+            bands.Add(new Rect(box.XMax - EdgeBand, box.Y - EdgeBand, 2f * EdgeBand, h));
+        }
+        return bands;
     }
 
     /// <summary>The area two boxes share.</summary>

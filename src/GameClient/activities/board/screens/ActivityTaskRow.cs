@@ -34,13 +34,13 @@ public static class ActivityTaskRow
         switch (task.State)
         {
             case TaskState.Locked:
-                Progress(row, Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f);
+                Progress(row, Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f, UIData.ComQuietBrown);
                 Tags(row, 0f, 0f);
                 GoTo(row, canGo);
                 row.Claim.OrNull()?.IsEnable = false;
                 break;
             case TaskState.Doing:
-                Progress(row, task.ProgressStr, 1f);
+                Progress(row, task.ProgressStr, 1f, UIData.ComDarkGreen);
                 Tags(row, 0f, 0f);
                 GoTo(row, canGo);
                 row.Claim.OrNull()?.IsEnable = true;
@@ -59,6 +59,7 @@ public static class ActivityTaskRow
                 if (row.Progress.Exists())
                 {
                     row.Progress.Text = Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1");
+                    row.Progress.Color = UIData.ComQuietBrown;
                     row.Progress.Node.Parent?.SetActive(true);
                 }
                 Tags(row, 0f, 0f);
@@ -77,12 +78,17 @@ public static class ActivityTaskRow
         row.CompletedTag.OrNull()?.Alpha = completed;
     }
 
-    static void Progress(in ActivityTaskRowParts row, string text, float alpha)
+    // Progress counts in the good colour; a task not open is neither good nor bad news, so it reads quiet.
+    static void Progress(in ActivityTaskRowParts row, string text, float alpha, Color32? color = null)
     {
         if (row.Progress.Exists())
         {
             row.Progress.Text = text;
             row.Progress.Alpha = alpha;
+            if (color is { } c)
+            {
+                row.Progress.Color = c;
+            }
         }
     }
 

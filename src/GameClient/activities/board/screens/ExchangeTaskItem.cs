@@ -68,12 +68,12 @@ public sealed class ExchangeTaskItem : Component
         switch (task.State)
         {
             case TaskState.Locked:
-                Progress(Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f);
+                Progress(Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f, UIData.ComQuietBrown);
                 Tags(0f, 0f);
                 ExButton(false);
                 break;
             case TaskState.Doing:
-                Progress(task.ProgressStr, 1f);
+                Progress(task.ProgressStr, 1f, UIData.ComDarkGreen);
                 Tags(0f, 0f);
                 ExButton(true);
                 break;
@@ -87,6 +87,7 @@ public sealed class ExchangeTaskItem : Component
                 if (labProgress.Exists())
                 {
                     labProgress.Text = Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1");
+                    labProgress.Color = UIData.ComQuietBrown;
                     labProgress.Node.Parent?.SetActive(true);
                 }
                 Tags(0f, 0f);
@@ -96,12 +97,17 @@ public sealed class ExchangeTaskItem : Component
         SetItemList();
     }
 
-    void Progress(string text, float alpha)
+    // Progress counts in the good colour; a task not open reads quiet.
+    void Progress(string text, float alpha, Color32? color = null)
     {
         if (labProgress.Exists())
         {
             labProgress.Text = text;
             labProgress.Alpha = alpha;
+            if (color is { } c)
+            {
+                labProgress.Color = c;
+            }
         }
     }
 

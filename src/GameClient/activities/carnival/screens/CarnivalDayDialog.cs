@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
 using Corvane.Localization;
 using GameClient;
@@ -210,13 +211,13 @@ public sealed class CarnivalDayDialog : Component
         switch (task.State)
         {
             case TaskState.Locked:
-                Progress(Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f);
+                Progress(Translator.Localize("UI_ANNOUNCEMENTTASKITEM_SETITEMDATA"), 1f, UIData.ComQuietBrown);
                 Tags(0f, 0f);
                 goToButton.OrNull()?.Node.SetActive(hasGoTo);
                 button.OrNull()?.IsEnable = false;
                 break;
             case TaskState.Doing:
-                Progress(task.ProgressStr, 1f);
+                Progress(task.ProgressStr, 1f, UIData.ComDarkGreen);
                 Tags(0f, 0f);
                 goToButton.OrNull()?.Node.SetActive(hasGoTo);
                 button.OrNull()?.IsEnable = true;
@@ -235,6 +236,7 @@ public sealed class CarnivalDayDialog : Component
                 if (labProgress.Exists())
                 {
                     labProgress.Text = Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1");
+                    labProgress.Color = UIData.ComQuietBrown;
                     labProgress.Node.Parent?.SetActive(true);
                 }
                 Tags(0f, 0f);
@@ -251,12 +253,17 @@ public sealed class CarnivalDayDialog : Component
         curTaskIndex = GetTaskIndex(NowTaskInfo);
     }
 
-    void Progress(string text, float alpha)
+    // Progress counts in the good colour; a task not open reads quiet.
+    void Progress(string text, float alpha, Color32? color = null)
     {
         if (labProgress.Exists())
         {
             labProgress.Text = text;
             labProgress.Alpha = alpha;
+            if (color is { } c)
+            {
+                labProgress.Color = c;
+            }
         }
     }
 

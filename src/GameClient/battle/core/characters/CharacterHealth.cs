@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
+using Corvane.Engine.Rendering;
 using GameClient;
 
 namespace Battle;
@@ -43,6 +44,9 @@ public sealed class CharacterHealth : CharacterCom
     const float CriticalFactor = 1.5f;
     const float SinkSpeed = 1f;
     const float SinkDepth = 5f;
+
+    /// <summary>How far a fallen body sinks before it is under the ground and its shadow gone with it.</summary>
+    const float ShadowSinkDepth = 0.6f;
     const float MaxCureAddition = 2f;
     const float FullImmunity = 100f;
     const string CureImmunityLog = "[buff]这个角色由于免疫治疗，不被治疗";
@@ -329,12 +333,28 @@ public sealed class CharacterHealth : CharacterCom
         }
     }
 
-    /// <summary>The body sinks one unit a second and goes once it is well below the land line.</summary>
+    BlobShadow? _sinkShadow;
+    float _sinkFrom;
+    float _shadowAlpha;
+
+    /// <summary>
+    /// The body sinks one unit a second and goes once it is well below the land line. Its shadow lies on the ground
+    /// and not under the body, so it fades as the body goes under, rather than stay on the ground after it.
+    /// </summary>
     public void Drop()
     {
         var p = transform.Position;
+        if (_sinkShadow is null && c?.Node.GetComponentInChildren<BlobShadow>() is { } shadow)
+        {
+            (_sinkShadow, _sinkFrom, _shadowAlpha) = (shadow, p.Y, shadow.Color.A);
+        }
         p.Y -= SinkSpeed * World!.Time.DeltaTime;
         transform.Position = p;
+        if (_sinkShadow is { } sinking)
+        {
+            var left = Math.Clamp(1f - (_sinkFrom - p.Y) / ShadowSinkDepth, 0f, 1f);
+            sinking.Color = sinking.Color with { A = _shadowAlpha * left };
+        }
         if (p.Y < (LandLine.ins?.Position.Y ?? 0f) - SinkDepth)
         {
             c?.Node.Destroy();

@@ -24,6 +24,10 @@ public sealed class GuildBossBoard : Component
     // Far enough back that a crowned boss keeps a margin under the picture's top edge.
     static readonly Vector3 CameraPos = new(0f, 2.6f, 28f);
 
+    // Looking at the boss's middle rather than its feet, so that it stands in the middle of its picture and its
+    // crown keeps clear of the top edge.
+    static readonly Vector3 BossMiddle = new(0f, 1.5f, 0f);
+
     public TextureWidget? imgBoss;
     public Label? labName;
     public Label? labHP;
@@ -117,7 +121,7 @@ public sealed class GuildBossBoard : Component
     {
         if (camBoss is { } camera)
         {
-            ModelStage.Aim(camera, CameraPos);
+            ModelStage.Aim(camera, CameraPos, BossMiddle);
         }
     }
 
@@ -227,10 +231,14 @@ public sealed class GuildBossBoard : Component
             showBoss = BossModelShow.Show(bossList, showBoss, boss.Prefab, mount);
             if (camBoss is { } camera)
             {
-                ModelStage.Aim(
-                    camera,
-                    showBoss is { } model && model.bossOffset != Vector3.Zero ? model.bossOffset : CameraPos
-                );
+                if (showBoss is { } model && model.bossOffset != Vector3.Zero)
+                {
+                    ModelStage.Aim(camera, model.bossOffset);
+                }
+                else
+                {
+                    ModelStage.Aim(camera, CameraPos, BossMiddle);
+                }
             }
         }
         var culture = CultureInfo.InvariantCulture;

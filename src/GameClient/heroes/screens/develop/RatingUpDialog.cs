@@ -31,6 +31,10 @@ public sealed class RatingUpDialog : Component
 
     public int smallHight = 580;
 
+    /// <summary>The new-skill block's height at its least, and the room kept under its words.</summary>
+    const int SkillBlockLeast = 190;
+    const float SkillBlockFoot = 28f;
+
     protected override void OnEnabled()
     {
         var hero = UIInfo.ShowHeroInfo;
@@ -76,6 +80,12 @@ public sealed class RatingUpDialog : Component
         SetText(labSkillName, skill.Data.Name);
         SetText(labSkillIntro, skill.GetDescription());
         widMore[1].Node.SetActive(true);
+        // The block grows with the skill's words, so that they keep their size however long.
+        if (labSkillIntro.Exists())
+        {
+            var foot = -labSkillIntro.Node.LocalPosition.Y + labSkillIntro.PrintedSize.Y + SkillBlockFoot;
+            widMore[1].Height = Math.Max(SkillBlockLeast, (int)MathF.Ceiling(foot));
+        }
         if (bar.Exists())
         {
             bar.Value = 0f;

@@ -76,11 +76,14 @@ static class ModelStage
     }
 
     /// <summary>Puts the camera at a local position of its stage, looking back at the mount point.</summary>
-    public static void Aim(Camera camera, Vector3 position)
+    public static void Aim(Camera camera, Vector3 position) => Aim(camera, position, Target);
+
+    /// <summary>The same, looking at another point of the stage (higher, for a tall model to stand in the middle).</summary>
+    public static void Aim(Camera camera, Vector3 position, Vector3 target)
     {
         var lens = camera.Node;
         lens.LocalPosition = position;
-        lens.LocalRotation = Rotations.LookRotation(Target - position);
+        lens.LocalRotation = Rotations.LookRotation(target - position);
     }
 
     /// <summary>Puts a model placed under a stage's mount on the stage's layer, drawn as a close-up.</summary>

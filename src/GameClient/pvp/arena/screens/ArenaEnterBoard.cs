@@ -14,6 +14,9 @@ public sealed class ArenaEnterBoard : Component
 
     public Label? Season;
 
+    /// <summary>The pinnacle's way in, which looks off while the arena is locked.</summary>
+    public CommonButton? btnPinnacle;
+
     readonly Dictionary<int, string> dic = [];
     TimedCall? _tick;
 
@@ -37,6 +40,11 @@ public sealed class ArenaEnterBoard : Component
 
     void Tick()
     {
+        var open = Client.PinnacleArena?.GetFunc() is { Unlocked: true };
+        if (btnPinnacle.OrNull() is { } enter && enter.IsEnable != open)
+        {
+            enter.IsEnable = open;
+        }
         if (Season.OrNull() is not { } label)
         {
             return;
