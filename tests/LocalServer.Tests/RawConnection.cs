@@ -34,7 +34,14 @@ sealed class RawConnection : IAsyncDisposable
     public static async Task<RawConnection> OpenTlsAsync(ServerFixture server, string from = "127.0.0.1")
     {
         var connection = await OpenAsync(server, from);
-        var tls = new SslStream(connection._stream, leaveInnerStreamOpen: false);
+        await connection.StartTlsAsync(server);
+        return connection;
+    }
+
+    /// <summary>Makes the TLS handshake on a connection opened without it.</summary>
+    public async Task StartTlsAsync(ServerFixture server)
+    {
+        var tls = new SslStream(_stream, leaveInnerStreamOpen: false);
         await tls.AuthenticateAsClientAsync(
             new SslClientAuthenticationOptions
             {
@@ -43,8 +50,7 @@ sealed class RawConnection : IAsyncDisposable
             },
             TestContext.Current.CancellationToken
         );
-        connection._stream = tls;
-        return connection;
+        _stream = tls;
     }
 
     /// <summary>

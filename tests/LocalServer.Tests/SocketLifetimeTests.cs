@@ -68,6 +68,17 @@ public sealed class SocketLifetimeTests
         }
     }
 
+    [Fact]
+    public async Task A_handshake_slowed_past_ten_seconds_by_a_loaded_machine_still_connects()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        await using var late = await RawConnection.OpenAsync(server);
+
+        // The handshake's deadline runs on real time; the update check waits 15 s for its answer.
+        await Task.Delay(TimeSpan.FromSeconds(12), TestContext.Current.CancellationToken);
+        await late.StartTlsAsync(server);
+    }
+
     internal static async Task<RawConnection> OpenWebSocketAsync(ServerFixture server, string from = "127.0.0.1")
     {
         var (socket, status) = await RawConnection.OpenWebSocketAsync(server, from);

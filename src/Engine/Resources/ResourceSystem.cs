@@ -8,7 +8,7 @@ namespace Corvane.Engine.Resources;
 /// hides what it replaces. A path found nowhere, or held in a format the asked type cannot read, gives null and
 /// logs nothing; damaged data gives null and logs an error, and a damaged file of the content folder is kept as
 /// <see cref="Damaged"/>, since the game cannot do without its own content. Loaded assets are cached by path and type until
-/// <see cref="UnloadUnused"/>. Used from the main thread; only the reading and decoding of
+/// <see cref="UnloadUnused"/>, the pictures and sounds within <see cref="CacheBudget"/>. Used from the main thread; only the reading and decoding of
 /// <see cref="LoadAsync{T}"/> leave it.
 /// </summary>
 public sealed class ResourceSystem : IDisposable
@@ -47,6 +47,22 @@ public sealed class ResourceSystem : IDisposable
     public IReadOnlyList<IResourceSource> Sources => _order;
 
     internal int CachedCount => _cache.Count;
+
+    /// <summary>
+    /// The bytes of pictures (at four a pixel), their atlases and sounds that the cache keeps alive by itself: past
+    /// it, those used longest ago are held only weakly, so one still shown stays and one no screen holds can go.
+    /// </summary>
+    public long CacheBudget
+    {
+        get => _cache.Budget;
+        set => _cache.Budget = value;
+    }
+
+    /// <summary>The bytes of pictures, atlases and sounds the cache holds strongly now, each picture once.</summary>
+    public long CachedBytes => _cache.HeldBytes();
+
+    /// <summary>The loaded pictures still alive, largest first, and whether the cache holds each.</summary>
+    public IReadOnlyList<CachedPicture> CachedPictures() => [.. _cache.Pictures().OrderByDescending(p => p.Bytes)];
 
     /// <summary>Puts a source in front of all others, such as a folder of downloaded replacements.</summary>
     public void PushSource(IResourceSource source)

@@ -55,7 +55,10 @@ public sealed class MoviePlayer : Component
     /// <summary>Stops where it is; the frame on show stays.</summary>
     public void Stop() => IsPlaying = false;
 
-    /// <summary>Stops and lets the frames go; the display objects show nothing.</summary>
+    /// <summary>
+    /// Stops and lets the frames go; the display objects show nothing and let go of the frames' atlas too, so that a
+    /// movie screen kept hidden does not keep its page.
+    /// </summary>
     public void Unload()
     {
         IsPlaying = false;
@@ -67,6 +70,7 @@ public sealed class MoviePlayer : Component
             if (target.Exists())
             {
                 target.SpriteName = "";
+                target.Atlas = null;
             }
         }
     }

@@ -18,6 +18,7 @@ public sealed partial class Panel
 
     void BuildBatches()
     {
+        var before = _batchCount;
         _batchCount = 0;
         PanelBatch? current = null;
         for (var i = 0; i < _widgets.Count; i++)
@@ -42,6 +43,26 @@ public sealed partial class Panel
             current.Texture = texture;
             current.Start = i;
             current.End = i + 1;
+        }
+        ForgetPictures(_batchCount, before);
+    }
+
+    /// <summary>
+    /// Lets the batches go, so that a hidden panel, which prepares nothing until it shows again, holds none of the
+    /// pictures it last drew.
+    /// </summary>
+    void ForgetBatches()
+    {
+        ForgetPictures(0, _batchCount);
+        _batchCount = 0;
+    }
+
+    // Batches past the count are kept for reuse, without their pictures.
+    void ForgetPictures(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            _batches[i].Texture = null;
         }
     }
 

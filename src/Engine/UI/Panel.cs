@@ -166,5 +166,6 @@ public sealed partial class Panel : UIRect
         base.OnDisabled();
         System?.RemovePanel(this);
         System = null;
+        ForgetBatches();
     }
 }

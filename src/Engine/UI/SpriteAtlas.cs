@@ -70,6 +70,9 @@ public sealed class SpriteAtlas
         }
     }
 
+    /// <summary>The picture if it was loaded already; asks for nothing.</summary>
+    internal Texture? LoadedTexture => _texture;
+
     /// <summary>
     /// Starts decoding the picture on a worker, unless it is loaded or loading: a screen being built goes on while
     /// it decodes, and its first draw takes it from there.

@@ -12,6 +12,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -33,6 +34,12 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     /// <summary>An HTTPS connection that sends no request for this long is closed, the first one included.</summary>
     static readonly TimeSpan s_idleConnection = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// How long a TLS handshake may take: as long as the update check waits for its answer, so that on a loaded
+    /// machine the client's own time-out, and not a handshake cut short under it, ends a slow request.
+    /// </summary>
+    internal static readonly TimeSpan HandshakeTimeout = TimeSpan.FromSeconds(15);
 
     /// <summary>How often, on the host's clock, the server runs what its calendar made due.</summary>
     static readonly TimeSpan s_tick = TimeSpan.FromSeconds(1);
@@ -125,7 +132,14 @@ public sealed class LocalServerHost : IAsyncDisposable
                 kestrel.Listen(
                     IPAddress.Loopback,
                     options.Port,
-                    listen => listen.UseHttps(certificateLoad.GetAwaiter().GetResult())
+                    listen =>
+                        listen.UseHttps(
+                            new HttpsConnectionAdapterOptions
+                            {
+                                ServerCertificate = certificateLoad.GetAwaiter().GetResult(),
+                                HandshakeTimeout = HandshakeTimeout,
+                            }
+                        )
                 );
             });
             app = builder.Build();

@@ -254,6 +254,74 @@ public sealed class ResourceSystemTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_past_the_budget_go_the_one_used_longest_ago_first_and_those_in_use_stay()
+    {
+        foreach (var name in new[] { "A", "B", "C", "D" })
+        {
+            _content.Write($"update/atlas/{name}.png", Media.Png());
+        }
+        // Room for three 2×2 pictures.
+        var system = new ResourceSystem(_content.Root) { CacheBudget = 3 * 16 };
+        var shown = system.Load<Texture>("update/atlas/A")!;
+        var b = Loaded(system, "update/atlas/B");
+        var c = Loaded(system, "update/atlas/C");
+        // A is used again, so B is now the one used longest ago.
+        Assert.Same(shown, system.Load<Texture>("update/atlas/A"));
+        var d = Loaded(system, "update/atlas/D");
+        Collect();
+
+        Assert.False(b.TryGetTarget(out _));
+        Assert.True(c.TryGetTarget(out _));
+        Assert.True(d.TryGetTarget(out _));
+        // Let go by the cache, a picture still shown is the same one when asked for again.
+        Assert.Same(shown, system.Load<Texture>("update/atlas/A"));
+        Assert.Equal(3 * 16, system.CachedBytes);
+        Assert.Equal(
+            ["update/atlas/A", "update/atlas/C", "update/atlas/D"],
+            system.CachedPictures().Select(p => p.Path).Order()
+        );
+    }
+
+    [Fact]
+    public void An_atlas_weighs_its_picture_once_and_keeps_it_while_it_is_held()
+    {
+        _content.Write("update/atlas/Dots.atlas", """{ "sprites": [] }""");
+        _content.Write("update/atlas/Dots.page.png", Media.Png());
+        _content.Write("update/atlas/Other.png", Media.Png());
+        var system = new ResourceSystem(_content.Root) { CacheBudget = 2 * 16 };
+        var previous = Engine.Resources.Resources.Current;
+        Engine.Resources.Resources.Current = system;
+        try
+        {
+            AtlasKeepsItsPage(system);
+        }
+        finally
+        {
+            Engine.Resources.Resources.Current = previous;
+        }
+    }
+
+    static void AtlasKeepsItsPage(ResourceSystem system)
+    {
+        var atlas = system.Load<SpriteAtlas>("update/atlas/Dots")!;
+        var page = new WeakReference<Texture>(atlas.Texture!);
+        // The atlas and its page are one picture's bytes.
+        Assert.Equal(16, system.CachedBytes);
+
+        system.CacheBudget = 16;
+        var other = Loaded(system, "update/atlas/Other");
+        Collect();
+
+        // The atlas, still held by its sprites, keeps its page; the cache's own holds fit the budget.
+        Assert.True(page.TryGetTarget(out var kept));
+        Assert.Same(kept, atlas.Texture);
+        Assert.Same(kept, system.Load<Texture>("update/atlas/Dots.page"));
+        Assert.True(other.TryGetTarget(out _));
+        Assert.True(system.CachedBytes <= 16);
+        GC.KeepAlive(atlas);
+    }
+
+    [Fact]
     public void The_facade_forwards_to_the_current_system()
     {
         _content.Write("update/ui/A.txt", "a");
@@ -268,6 +336,16 @@ public sealed class ResourceSystemTests : IDisposable
         {
             Engine.Resources.Resources.Current = previous;
         }
+    }
+
+    // Loaded and let go by the caller in a frame of its own, so that only the cache may still hold it.
+    static WeakReference<Texture> Loaded(ResourceSystem system, string path) => new(system.Load<Texture>(path)!);
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     static void LoadAndDrop(ResourceSystem system, string path) => Assert.NotNull(system.Load<TextAsset>(path));

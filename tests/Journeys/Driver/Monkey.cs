@@ -385,7 +385,28 @@ public static partial class Monkey
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            return GC.GetTotalMemory(forceFullCollection: true);
+            var memory = GC.GetTotalMemory(forceFullCollection: true);
+            // The pictures still alive, and those the resource cache alone keeps, tell a leak from the screens kept.
+            if (Corvane.Engine.Resources.Resources.Current is { } resources)
+            {
+                var pictures = resources.CachedPictures();
+                var each = string.Join(
+                    ", ",
+                    pictures.Select(p =>
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"{p.Path} {p.Bytes / 1e6:0.0}{(p.Held ? "" : " (in use)")}"
+                        )
+                    )
+                );
+                Note(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"memory {memory / 1e6:0.0} MB; screens kept {MenuRootController.MenuGO.Count(s => s.Value.Exists())} menus and {DialogRootController.DialogGO.Count(s => s.Value.Exists())} dialogs; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
+                    )
+                );
+            }
+            return memory;
         }
 
         /// <summary>From the login, the announcements or the start page back into the game.</summary>

@@ -22,7 +22,18 @@ sealed class BattleWindowRun
 
     static readonly Lazy<BattleWindowRun> s_run = new(Measure);
 
-    public static BattleWindowRun Shared => s_run.Value;
+    // The window the run was measured in: each figure read from it prints that size, not only the first.
+    string? _window;
+
+    public static BattleWindowRun Shared
+    {
+        get
+        {
+            var run = s_run.Value;
+            BareWindow.Seen = run._window;
+            return run;
+        }
+    }
 
     /// <summary>The measured frames of the full waves, in milliseconds.</summary>
     public List<double> BattleMs { get; } = new(Rounds * FramesPerRound);
@@ -85,6 +96,7 @@ sealed class BattleWindowRun
                 + $"allocated a frame: mean {run.BattleBytes.Average():0} bytes, largest {run.BattleBytes.Max()}, "
                 + $"{run.BattleBytes.Count(b => b > 2_048)} of {frames} over 2,048"
         );
+        run._window = BareWindow.Seen;
         return run;
     }
 }

@@ -29,7 +29,18 @@ public sealed class PinnacleWindowRun
 
     static readonly Lazy<PinnacleWindowRun> s_run = new(Measure);
 
-    public static PinnacleWindowRun Shared => s_run.Value;
+    // The window the run was measured in: each figure read from it prints that size, not only the first.
+    string? _window;
+
+    public static PinnacleWindowRun Shared
+    {
+        get
+        {
+            var run = s_run.Value;
+            BareWindow.Seen = run._window;
+            return run;
+        }
+    }
 
     public List<double> FightMs { get; } = [];
 
@@ -117,6 +128,7 @@ public sealed class PinnacleWindowRun
             $"  pinnacle window {BareWindow.Size}: {run.Waves} waves, {run.WavesFought} fought, median {FrameTimes.Median(run.FightMs):0.00} ms, "
                 + $"wave-change max {run.ChangeMs.Max():0.00} ms; bare median {FrameTimes.Median(run.BareMs):0.00} ms"
         );
+        run._window = BareWindow.Seen;
         return run;
     }
 
@@ -191,7 +203,10 @@ public sealed class PinnacleWindowRun
         journey.StepUntil(() => started is not null, seconds: 10);
         if (started != true)
         {
-            throw new InvalidOperationException("the pinnacle match did not start");
+            // The module refuses before asking the server when the player may not enter now.
+            throw new InvalidOperationException(
+                $"the pinnacle match was refused, enter state {pinnacle.GetEnterState()}"
+            );
         }
         journey.WaitFor(
             () =>

@@ -16,7 +16,18 @@ sealed class StageWindowRun
 
     static readonly Lazy<StageWindowRun> s_run = new(Measure);
 
-    public static StageWindowRun Shared => s_run.Value;
+    // The window the run was measured in: each figure read from it prints that size, not only the first.
+    string? _window;
+
+    public static StageWindowRun Shared
+    {
+        get
+        {
+            var run = s_run.Value;
+            BareWindow.Seen = run._window;
+            return run;
+        }
+    }
 
     public List<double> StageMs { get; } = [];
 
@@ -54,6 +65,7 @@ sealed class StageWindowRun
             $"  stage window {size}: median {FrameTimes.Median(run.StageMs):0.00} ms, p99 "
                 + $"{FrameTimes.Percentile(run.StageMs, 0.99):0.00} ms; bare median {FrameTimes.Median(run.BareMs):0.00} ms"
         );
+        run._window = BareWindow.Seen;
         return run;
     }
 }

@@ -25,7 +25,18 @@ sealed class SummonWindowRun
 
     static readonly Lazy<SummonWindowRun> s_run = new(Measure);
 
-    public static SummonWindowRun Shared => s_run.Value;
+    // The window the run was measured in: each figure read from it prints that size, not only the first.
+    string? _window;
+
+    public static SummonWindowRun Shared
+    {
+        get
+        {
+            var run = s_run.Value;
+            BareWindow.Seen = run._window;
+            return run;
+        }
+    }
 
     public List<double> TownMs { get; } = [];
 
@@ -76,6 +87,7 @@ sealed class SummonWindowRun
                 + $"town median {FrameTimes.Median(run.TownMs):0.00} ms; fly-in median "
                 + $"{FrameTimes.Median(run.FlyInBytes):0} bytes a frame"
         );
+        run._window = BareWindow.Seen;
         return run;
     }
 

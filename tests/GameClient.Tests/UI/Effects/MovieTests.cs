@@ -73,6 +73,7 @@ public sealed class MovieTests : IDisposable
         Assert.False(_s.Loads.Node.ActiveSelf);
         Assert.Equal(UILayers.Mask(UILayers.Tip), _s.Camera.EventMask);
         Assert.Equal(Frames, Player.FrameCount);
+        var page = PageOf(frame);
         _s.Seconds(1.0);
         Assert.InRange(Player.Frame, 9, 11);
         Assert.Equal("Frame_" + Player.Frame.ToString("00"), frame.SpriteName);
@@ -83,9 +84,27 @@ public sealed class MovieTests : IDisposable
         Assert.True(_s.Loads.Node.ActiveSelf);
         Assert.Equal(_s.Nav.layerMenu, _s.Camera.EventMask);
         Assert.Equal(0, Player.FrameCount);
+        // The hidden screen stays made; its frames' page, the largest picture of the game, does not.
+        Assert.Null(frame.Atlas);
         _s.Seconds(1.0);
         Assert.Equal(1, done);
+        var resources = Corvane.Engine.Resources.Resources.Current!;
+        var budget = resources.CacheBudget;
+        try
+        {
+            resources.CacheBudget = 0;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(page.TryGetTarget(out _));
+        }
+        finally
+        {
+            resources.CacheBudget = budget;
+        }
     }
+
+    static WeakReference<Corvane.Engine.Rendering.Texture> PageOf(Sprite frame) => new(frame.Atlas!.Texture!);
 
     [Fact]
     public void A_tap_shows_the_skip_prompt_for_three_seconds_and_a_second_tap_meanwhile_skips_the_rest()
