@@ -24,6 +24,10 @@ public class FocusableItem : Component
     const float AlignedSiblingBonus = 1000f;
     const float ScoreDistance = 10f;
 
+    // A step off the line costs this many steps along it, so that a row's next element wins over a nearer one
+    // that lies mostly across the press (the town's buildings under its top row).
+    const float CrossWeight = 2f;
+
     /// <summary>Always takes the focus when its container is picked.</summary>
     public bool ForceFirstFocus;
 
@@ -105,7 +109,10 @@ public class FocusableItem : Component
         return ScreenDirection(dir) is { } v ? Search(v, list) ?? this : this;
     }
 
-    /// <summary>The best element of the list in a screen direction: near and in line, siblings first.</summary>
+    /// <summary>
+    /// The best element of the list in a screen direction: the least way along the press plus twice the way across it,
+    /// siblings in line first.
+    /// </summary>
     public virtual FocusableItem? Search(Vector3 dir, List<FocusableItem> list)
     {
         var from = GetScreenPos();
@@ -125,7 +132,9 @@ public class FocusableItem : Component
             {
                 continue;
             }
-            var score = ScoreDistance / length;
+            var along = Vector3.Dot(dir, d);
+            var across = (d - along * dir).Length();
+            var score = ScoreDistance / (along + CrossWeight * across);
             if (a > AlignedSibling && e.Node.Parent == Node.Parent)
             {
                 score += AlignedSiblingBonus;
