@@ -46,6 +46,9 @@ public class TVTownTopLeftJourney
             Assert.True(Focused()!.IsChildOf(board), $"Left along the top row went to {Focused()?.Path}");
         }
         Assert.Equal(events.Path, Focused()?.Path);
+        // Nothing shown lies further left: the focus stays rather than drop into the street off the screen.
+        journey.Key(Key.Left);
+        Assert.Equal(events.Path, Focused()?.Path);
         journey.StepSeconds(0.4);
         journey.Shot("TV-Town.Events");
 

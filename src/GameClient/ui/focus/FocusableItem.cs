@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 
@@ -116,6 +117,7 @@ public class FocusableItem : Component
     public virtual FocusableItem? Search(Vector3 dir, List<FocusableItem> list)
     {
         var from = GetScreenPos();
+        var screen = MainUICamera.instance?.UiCamera?.Camera?.PixelRect;
         var best = 0f;
         FocusableItem? result = null;
         foreach (var e in list)
@@ -124,7 +126,14 @@ public class FocusableItem : Component
             {
                 continue;
             }
-            var d = e.GetScreenPos() - from;
+            var to = e.GetScreenPos();
+            // Off the screen, only a sibling leads on to an element (the next building of the scrolling street):
+            // from the screen's edge the focus would otherwise vanish into what the player cannot see.
+            if (screen is { } r && e.Node.Parent != Node.Parent && !OnScreen(to, r))
+            {
+                continue;
+            }
+            var d = to - from;
             var length = d.Length();
             var u = length > 0f ? d / length : Vector3.Zero;
             var a = Vector3.Dot(dir, u);
@@ -147,6 +156,9 @@ public class FocusableItem : Component
         }
         return result;
     }
+
+    static bool OnScreen(Vector3 p, RectInt r) =>
+        p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
     public virtual void OnFocused() => Select(Node);
 
