@@ -103,8 +103,9 @@ public class TVModeJourney(ITestOutputHelper output)
 
         // Into the options and out again by Escape: the focus comes back to the options button.
         var options = menu.FindDeep("options")!;
-        // Up from the bottom bar meets the top bar where the screen's width puts it; the options lie at its left end.
-        Reach(journey, options, Key.Down, Key.Left, Key.Up, Key.Left);
+        // Up from the bottom bar meets the top bar where the screen's width puts it; its left end leads up to the
+        // options.
+        Reach(journey, options, Key.Down, Key.Left, Key.Up, Key.Left, Key.Up);
         journey.Key(Key.Enter);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);

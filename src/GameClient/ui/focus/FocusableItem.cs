@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 
@@ -23,6 +24,10 @@ public class FocusableItem : Component
     const float AlignedSibling = 0.99f;
     const float AlignedSiblingBonus = 1000f;
     const float ScoreDistance = 10f;
+
+    // A step off the line costs this many steps along it, so that a row's next element wins over a nearer one
+    // that lies mostly across the press (the town's buildings under its top row).
+    const float CrossWeight = 2f;
 
     /// <summary>Always takes the focus when its container is picked.</summary>
     public bool ForceFirstFocus;
@@ -106,10 +111,14 @@ public class FocusableItem : Component
         return ScreenDirection(dir) is { } v ? Search(v, list) ?? this : this;
     }
 
-    /// <summary>The best element of the list in a screen direction: near and in line, siblings first.</summary>
+    /// <summary>
+    /// The best element of the list in a screen direction: the least way along the press plus twice the way across it,
+    /// siblings in line first.
+    /// </summary>
     public virtual FocusableItem? Search(Vector3 dir, List<FocusableItem> list)
     {
         var from = GetScreenPos();
+        var screen = MainUICamera.instance?.UiCamera?.Camera?.PixelRect;
         var best = 0f;
         FocusableItem? result = null;
         foreach (var e in list)
@@ -118,7 +127,14 @@ public class FocusableItem : Component
             {
                 continue;
             }
-            var d = e.GetScreenPos() - from;
+            var to = e.GetScreenPos();
+            // Off the screen, only a sibling leads on to an element (the next building of the scrolling street):
+            // from the screen's edge the focus would otherwise vanish into what the player cannot see.
+            if (screen is { } r && e.Node.Parent != Node.Parent && !OnScreen(to, r))
+            {
+                continue;
+            }
+            var d = to - from;
             var length = d.Length();
             var u = length > 0f ? d / length : Vector3.Zero;
             var a = Vector3.Dot(dir, u);
@@ -126,7 +142,9 @@ public class FocusableItem : Component
             {
                 continue;
             }
-            var score = ScoreDistance / length;
+            var along = Vector3.Dot(dir, d);
+            var across = (d - along * dir).Length();
+            var score = ScoreDistance / (along + CrossWeight * across);
             if (a > AlignedSibling && e.Node.Parent == Node.Parent)
             {
                 score += AlignedSiblingBonus;
@@ -139,6 +157,9 @@ public class FocusableItem : Component
         }
         return result;
     }
+
+    static bool OnScreen(Vector3 p, RectInt r) =>
+        p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
     public virtual void OnFocused() => Select(Node);
 

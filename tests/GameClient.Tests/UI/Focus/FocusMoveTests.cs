@@ -32,6 +32,27 @@ public class FocusMoveTests
         Assert.Equal(expected, f.Current?.Node.Name);
     }
 
+    [Theory]
+    // A row's next element beats a nearer one that lies mostly across the press, as the town's top row does the
+    // buildings under it…
+    [InlineData(-100f, -360f, "inline")]
+    // …but a near element only a little off the line still beats a far one in line.
+    [InlineData(-200f, -60f, "offline")]
+    public void A_press_weighs_the_way_across_it_above_the_way_along_it(float x, float y, string expected)
+    {
+        using var f = new FocusScreens();
+        // Apart from the others, so that no sibling in line is taken first.
+        var corner = new Node("corner") { Layer = UILayers.Menu };
+        corner.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var start = f.Button("start", corner, 0f, 0f);
+        f.Button("offline", f.MenuRoot.Node, x, y);
+        f.Button("inline", f.MenuRoot.Node, -420f, 10f);
+        f.Settle();
+        f.Manager.Focus(start);
+        f.Press(Key.Left);
+        Assert.Equal(expected, f.Current?.Node.Name);
+    }
+
     [Fact]
     public void Of_two_equally_good_elements_the_one_registered_first_wins()
     {
