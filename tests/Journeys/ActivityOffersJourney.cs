@@ -166,6 +166,9 @@ public class ActivityOffersJourney
                 // Nine days on the lantern festival brings its own notice; the pictures are built again for it.
                 AdvanceDays(journey, 9);
                 OfferRowJourney.Reach(journey, button);
+                // The row's unfolding and the day lines' closed dialogs hold presses back a moment.
+                journey.StepUntilSettled();
+                Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
                 journey.Click(Pixel(button));
                 Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog);
                 Assert.Equal(NoticeListDialog.Notices!.Select(n => n.ID), dialog.items.Select(i => i.notice!.ID));
