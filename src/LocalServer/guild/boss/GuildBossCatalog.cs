@@ -75,6 +75,9 @@ public sealed class GuildBossCatalog
 
     public BossRow? Boss(int id) => _bosses.GetValueOrDefault(id);
 
+    /// <summary>The table's first boss, which the guild boss screen shows while no field is open; none without rows.</summary>
+    public int? FirstBossId => _bosses.Count > 0 ? _bosses.Keys.First() : null;
+
     int Misc(string key) => _tables.MiscInt(key) ?? 0;
 
     /// <summary>Guild prestige a field costs.</summary>

@@ -77,6 +77,47 @@ sealed class GuildBossWorldJob : CalendarJob
 }
 
 /// <summary>
+/// The world's masters summon their guild's boss as a master who plays would: as soon as the wait after the last
+/// field has run out and the guild has the prestige, in a guild with a human member to fight it, so that a player
+/// who joined one of the world's guilds meets its boss once a day. A guild that a human leads waits for that human.
+/// </summary>
+sealed class GuildBossWorldSummonJob : CalendarJob
+{
+    public override string Name => "guildboss.summon";
+
+    public override Schedule Schedule => Schedule.Every(WorldBossWorldJob.Interval);
+
+    public override void Run(CalendarRun run)
+    {
+        var db = run.Db;
+        var catalog = GuildBossCatalog.Of(run.Tables);
+        if (catalog.FirstBossId is not { } boss)
+        {
+            return;
+        }
+        var guilds = db.Query<long>(
+                """
+                SELECT g.id FROM world_guild g
+                JOIN world_member m ON m.player_id = g.leader_id AND m.simulated = 1
+                ORDER BY g.id
+                """
+            )
+            .Where(g => Guilds.Humans(db, g).Count > 0)
+            .ToList();
+        foreach (var guild in guilds)
+        {
+            if (
+                Guilds.Row(db, guild) is { } row
+                && GuildBossFields.Open(db, catalog, row, boss, row.LeaderId, run.At, run.PushTo) is null
+            )
+            {
+                WorldSeen.At(db, row.LeaderId, run.At);
+            }
+        }
+    }
+}
+
+/// <summary>
 /// Once a guild's field has closed, every human member who struck its boss receives by mail the reward of the place
 /// it ended on inside the guild, grown with the levels the field's damage broke. The mail is keyed by the field, so
 /// a field paid once is not paid again after a crash.
