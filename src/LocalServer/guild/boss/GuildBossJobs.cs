@@ -150,37 +150,25 @@ sealed class GuildBossRewardJob : CalendarJob
         }
     }
 
-    static void Pay(CalendarRun run, Db db, GuildBossField field, BossRow boss, int levelLimit)
-    {
-        var levels = boss.Levels(field.TotalDamage, levelLimit);
-        var place = 0;
-        foreach (
-            var (player, human) in db.Query<(long, bool)>(
+    static void Pay(CalendarRun run, Db db, GuildBossField field, BossRow boss, int levelLimit) =>
+        BossRewardMails.Send(
+            run,
+            boss,
+            boss.Levels(field.TotalDamage, levelLimit),
+            db.Query<(long, bool)>(
                 """
                 SELECT r.player_id, NOT EXISTS (SELECT 1 FROM world_member m WHERE m.player_id = r.player_id AND m.simulated = 1)
                 FROM guildboss_record r WHERE r.field_id = @Id AND r.damage > 0
                 ORDER BY r.damage DESC, r.damage_at, r.player_id
                 """,
                 new { field.Id }
+            ),
+            new MailDraft(
+                Title,
+                Sender,
+                Body,
+                [],
+                Key: string.Create(CultureInfo.InvariantCulture, $"guildboss.{field.Id}")
             )
-        )
-        {
-            place++;
-            if (!human || boss.PlaceItems(place, levels) is not { Count: > 0 } items)
-            {
-                continue;
-            }
-            Mailbox.Send(
-                run,
-                player,
-                new MailDraft(
-                    Title,
-                    Sender,
-                    string.Format(CultureInfo.InvariantCulture, Body, place),
-                    items,
-                    Key: string.Create(CultureInfo.InvariantCulture, $"guildboss.{field.Id}")
-                )
-            );
-        }
-    }
+        );
 }
