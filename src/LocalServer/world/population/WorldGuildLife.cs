@@ -140,8 +140,11 @@ sealed class WorldGuildLife : CalendarJob
         );
     }
 
-    /// <summary>A new guild of the world holds the prestige of its members' last days of giving, this many, at an average gift.</summary>
-    const int SeedGiftDays = 2;
+    /// <summary>
+    /// A new guild of the world holds the prestige of its members' last days of giving, this many at an average gift:
+    /// founded at least ten days before, it has a week's gifts unspent.
+    /// </summary>
+    const int SeedGiftDays = 7;
 
     const int AverageGift = 30;
 
