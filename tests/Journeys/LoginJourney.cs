@@ -146,6 +146,21 @@ public class LoginJourney
                 Assert.True(page.Find("checkPassword")!.GetComponent<TextInput>()!.IsPassword);
                 journey.StepUntilSettled();
                 journey.Shot("Register");
+                // Each "Show" reads on its own password's row, beside its box and clear of the fields.
+                foreach (
+                    var (box, word) in new[] { ("showPassword", "showLabel"), ("showCheckPassword", "showCheckLabel") }
+                )
+                {
+                    var tick = LayoutCheck.Box(page.Find(box)!.GetComponent<Widget>()!);
+                    var label = LayoutCheck.Box(page.Find(word)!.GetComponent<Widget>()!);
+                    Assert.InRange(label.Y + label.Height / 2, tick.Y, tick.YMax);
+                    Assert.True(label.X >= tick.XMax, word + " stands left of its box");
+                    foreach (var field in new[] { "userName", "password", "checkPassword" })
+                    {
+                        var input = LayoutCheck.Box(page.Find(field)!.GetComponent<Widget>()!);
+                        Assert.False(LayoutCheck.Overlap(label, input), word + " lies on " + field);
+                    }
+                }
                 journey.Tap(page.Find("register")!);
                 var notice = ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.CachedUserName);
