@@ -137,6 +137,15 @@ public class LoginJourney
                 Fill(journey, page, "userName", "ab");
                 journey.Tap(page.Find("register")!);
                 AssertToast(journey, Lang.Text("The account name needs at least 3 characters."));
+                // The toast reads clear of the card's edge and its heading.
+                var toast = LoadRootController.instance!.textTip!;
+                journey.StepUntil(() => toast.showTime < TipDialog.ShowSeconds - 0.4f);
+                var plate = LayoutCheck.Box(toast.sprBack!);
+                var card = LayoutCheck.Box(login.Find("card/frame")!.GetComponent<Widget>()!);
+                Assert.True(plate.Y > card.YMax || plate.YMax < card.YMax, "the toast lies across the card's top edge");
+                Assert.False(
+                    LayoutCheck.Overlap(plate, LayoutCheck.Box(page.Find("heading")!.GetComponent<Widget>()!))
+                );
 
                 Fill(journey, page, "userName", name);
                 Fill(journey, page, "password", "secret42");

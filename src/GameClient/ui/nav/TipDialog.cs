@@ -107,7 +107,7 @@ public sealed class TipDialog : Component
         // a place that covers neither comes first.
         var texts = top is null ? GuideHint.TextsWithLoad(Node, Node) : GuideHint.TextsOf(Node, top);
         // And the edges of the panels' frames, which a toast lying across reads as cut by.
-        var frames = top is null ? GuideHint.Frames(Node) : GuideHint.Frames(Node, [top]);
+        var frames = top is null ? GuideHint.FramesWithLoad(Node) : GuideHint.Frames(Node, [top]);
         var edges = GuideHint.Edges(frames);
         var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
         var x = labTipText.Node.LocalPosition.X;

@@ -433,6 +433,12 @@ public static class GuideHint
     /// </summary>
     public static List<Rect> Frames(Node space) => Frames(space, Roots());
 
+    /// <summary>The same, and those of the load layer while it shows a screen (the login's card).</summary>
+    public static List<Rect> FramesWithLoad(Node space) =>
+        LoadRootController.instance?.Node is { ActiveInHierarchy: true } load
+            ? Frames(space, [.. Roots(), load])
+            : Frames(space);
+
     /// <summary>The same, under the given screens only.</summary>
     public static List<Rect> Frames(Node space, IEnumerable<Node> roots)
     {
