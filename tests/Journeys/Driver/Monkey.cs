@@ -392,6 +392,13 @@ public static partial class Monkey
             // The dialogs go at the end of the frame, and the town's screen is made again.
             Wait(journey, 1);
             var (menusLeft, dialogsLeft) = KeptScreens();
+            // The scenes loaded and the nodes in each: a scene left loaded, or nodes added to one, grow the reading.
+            var scenes = string.Join(
+                ", ",
+                journey
+                    .World.Scenes.Loaded.Append(journey.World.Scenes.Persistent)
+                    .Select(s => $"{s.Name} {s.Roots.Sum(Count)}")
+            );
             Corvane.Engine.Resources.Resources.Current?.UnloadUnused();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
@@ -413,12 +420,14 @@ public static partial class Monkey
                 Note(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory {memory / 1e6:0.0} MB; screens kept {menus} menus and {dialogs} dialogs, let go to {menusLeft} and {dialogsLeft}; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
+                        $"memory {memory / 1e6:0.0} MB; screens kept {menus} menus and {dialogs} dialogs, let go to {menusLeft} and {dialogsLeft}; nodes by scene {scenes}; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
                     )
                 );
             }
             return memory;
         }
+
+        static int Count(Node node) => 1 + node.Children.Sum(Count);
 
         static (int Menus, int Dialogs) KeptScreens() =>
             (
@@ -571,6 +580,7 @@ public static partial class Monkey
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
             var dialog = nav?.CurrentDialogType ?? DialogType.None;
+            var showing = node.Name == "close" ? Shows(node) : null;
             journey.Tap(at);
             // A menu's back button leaves it; one that leaves nothing strands the player there. A tap taken by a
             // tip that came and went (the waiting tip of a request sent just then holds all input) proves nothing,
@@ -609,12 +619,34 @@ public static partial class Monkey
             )
             {
                 Wait(journey, BackSeconds);
-                _unclosed = nav.CurrentDialogType == dialog && node.ActiveInHierarchy ? _unclosed + 1 : 0;
+                // A close that brings the dialog's next page (the new functions, shown one by one) moved on.
+                _unclosed =
+                    nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing
+                        ? _unclosed + 1
+                        : 0;
                 if (_unclosed >= UnclosedTaps)
                 {
-                    Failure = $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times";
+                    Failure =
+                        $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times, showing \"{showing}\"";
                 }
             }
+        }
+
+        /// <summary>The texts that the dialog holding the node shows, to tell a dialog that moved on from one left up.</summary>
+        static string Shows(Node node)
+        {
+            var dialog = node;
+            while (dialog.Parent is { } parent && !parent.Name.StartsWith("DialogPanel", StringComparison.Ordinal))
+            {
+                dialog = parent;
+            }
+            return string.Join(
+                " | ",
+                dialog
+                    .GetComponentsInChildren<Label>()
+                    .Where(l => l.Node.ActiveInHierarchy && l.Text.Length > 0)
+                    .Select(l => l.Text)
+            );
         }
 
         // The top of the menu stack when it is a bare menu with nothing over it.
