@@ -43,6 +43,12 @@ public static partial class Monkey
     /// </summary>
     public const double MemoryGrowth = 0.10;
 
+    /// <summary>
+    /// The shortest seed held to <see cref="MemoryGrowth"/>: a few game minutes give a reading or two taken close
+    /// together, which measure the first visits' warming more than a leak; shorter seeds log their growth only.
+    /// </summary>
+    public const double MemoryMinutes = 10;
+
     // A battle's length before its clock is made to run out, in game seconds: at least this, and up to a minute more,
     // so that some battles end on the defeat board and others are won first.
     const double BattleSeconds = 5;
@@ -259,12 +265,15 @@ public static partial class Monkey
             return journey;
         }
 
+        bool _heldToMemory;
+
         public void Play(double minutes, bool opening)
         {
             Journey = Start();
             var journey = Journey;
             ClientRoot.EnterAsGuest(journey);
             var end = minutes * 60;
+            _heldToMemory = minutes >= MemoryMinutes;
             if (opening)
             {
                 journey = Opening(end);
@@ -368,7 +377,7 @@ public static partial class Monkey
                     return;
                 }
                 MemoryAfter = CollectedMemory(journey);
-                if (MemoryAfter > MemoryBefore * (1 + MemoryGrowth))
+                if (_heldToMemory && MemoryAfter > MemoryBefore * (1 + MemoryGrowth))
                 {
                     Failure = string.Create(
                         CultureInfo.InvariantCulture,
