@@ -173,6 +173,26 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         return to > high ? to - high : 0f;
     }
 
+    /// <summary>Whether the element has registered with its container and so takes part in picks and presses.</summary>
+    public bool Holds(FocusableItem item) => ContainerOf(item.Root)?.Items.Contains(item) ?? false;
+
+    /// <summary>Whether the root's container is the one that holds the focus now: the first that holds any element.</summary>
+    public bool Decides(FocusableRoot? root)
+    {
+        foreach (var container in Containers)
+        {
+            if (container.Items.Exists(static e => e.Exists()))
+            {
+                return container.Root == root;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether an element of the root's container always takes its focus (a guide's hand).</summary>
+    public bool IsForced(FocusableRoot? root) =>
+        ContainerOf(root)?.Items.Exists(static e => e.Exists() && e.ForceFirstFocus) ?? false;
+
     /// <summary>Focuses the element after the automatic pick that its screen's showing sets off.</summary>
     public void FocusDelayed(FocusableItem item) => StartRoutine(FocusAfterFrames(item));
 
