@@ -110,6 +110,18 @@ public class TVOpeningFocusJourney
         journey.Shot("TV-OptionDialog.Opened");
         journey.Key(Key.Escape);
         journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+
+        // A toast over the focused element reads whole: the focus frame draws under it.
+        DialogRootController.instance!.ShowTipDialog(Lang.Text("Guild wars have not begun yet."));
+        journey.Step(2);
+        var toast = LoadRootController.instance!.Node.Find("TipDialog")!;
+        var frame = FocusableManager.Ins.FocusEffect!.Node;
+        Assert.True(toast.ActiveInHierarchy && frame.ActiveInHierarchy);
+        Assert.True(
+            toast.GetComponent<Corvane.Engine.UI.Panel>()!.Depth > frame.GetComponent<Corvane.Engine.UI.Panel>()!.Depth,
+            "the focus frame draws over the toast"
+        );
     }
 
     static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
