@@ -7,8 +7,8 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// Television mode: a screen opens on its first item or its main way on, never on a button that sells, spends or
-/// gives up, so that a player's first OK on a new screen does no harm.
+/// Television mode: a screen opens on its first item or its main way on (the campaign on the level to play), never
+/// on a button that sells, spends or gives up, so that a player's first OK on a new screen does no harm.
 /// </summary>
 public class TVOpeningFocusJourney
 {
@@ -124,5 +124,32 @@ public class TVOpeningFocusJourney
         );
     }
 
+    [Fact]
+    public void The_campaign_opens_on_the_level_to_play_each_time()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        journey.StepUntilSettled();
+        var nav = MainUIController.Instance!;
+        // The campaign opens on the level to play, and again so when it is opened a second time.
+        for (var i = 0; i < 2; i++)
+        {
+            nav.ShowMenu(MenuType.Adventure);
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.Adventure);
+            journey.StepUntil(() => NextLevel() is not null, seconds: 5);
+            journey.StepUntilSettled();
+            Assert.Equal(NextLevel()!.Node.Path, Focused()?.Path);
+            nav.ShowMenu(MenuType.Main);
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.Main);
+            journey.StepUntilSettled();
+        }
+    }
+
     static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
+
+    static GameLevelButton? NextLevel() =>
+        AdventureBoard
+            .instance?.Node.GetComponentsInChildren<GameLevelButton>()
+            .FirstOrDefault(b => b.Node.ActiveInHierarchy && b.selected is { ActiveSelf: true });
 }

@@ -17,6 +17,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 {
     const int DelayedFocusFrames = 4;
 
+    // How long an element asked for may take to register before the pick is left to decide.
+    const double HeldWaitSeconds = 3.0;
+
     /// <summary>One per root, in the priority order of the focus pick.</summary>
     public List<FocusableContainer> Containers = [];
 
@@ -195,6 +198,31 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     /// <summary>Focuses the element after the automatic pick that its screen's showing sets off.</summary>
     public void FocusDelayed(FocusableItem item) => StartRoutine(FocusAfterFrames(item));
+
+    /// <summary>
+    /// Focuses the element once it has registered and its container holds the focus (within a few seconds), for an
+    /// element a screen picks while its rows still come in.
+    /// </summary>
+    public void FocusWhenHeld(FocusableItem item) => StartRoutine(FocusOnceHeld(item));
+
+    IEnumerator FocusOnceHeld(FocusableItem item)
+    {
+        var until = Time.UnscaledTime + HeldWaitSeconds;
+        while (Time.UnscaledTime < until)
+        {
+            yield return null;
+            if (!item.Exists())
+            {
+                yield break;
+            }
+            if (Holds(item) && Decides(item.Root))
+            {
+                item.useLerpEffect = false;
+                Focus(item);
+                yield break;
+            }
+        }
+    }
 
     public void OnUpdateList() => _needUpdate = true;
 
