@@ -289,6 +289,15 @@ public class TownJourney
         Assert.False(plate.redPoint!.Node.ActiveSelf, $"the {type} plate shows a red dot");
     }
 
+    /// <summary>A guest's way in from the boot screen to the town, without the checks of the arrival.</summary>
+    internal static void EnterAsGuest(Journey journey)
+    {
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+    }
+
     /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu and its town.</summary>
     internal static BackGroundMovement Arrive(Journey journey)
     {
