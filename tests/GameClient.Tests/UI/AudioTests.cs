@@ -1,5 +1,7 @@
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
+using Corvane.Localization;
+using Corvane.Update;
 using UI;
 
 namespace GameClient.Tests.UI;
@@ -120,5 +122,47 @@ public class AudioTests
         using var log = new LogCapture("update/audio/");
         audio.SetAudio(AudioName.Audio_Open_Bag, false, AudioState.Play);
         Assert.Equal(["update/audio/Audio_Open_Bag不存在！"], log.Errors);
+    }
+
+    [Theory]
+    [InlineData(LangEnum.en_US, "en_US/update/audio/Guide_Hello")]
+    [InlineData(LangEnum.zh_CN, "zh_CN/update/audio/Guide_Hello")]
+    [InlineData(LangEnum.zh_TW, "zh_CN/update/audio/Guide_Hello")]
+    [InlineData(LangEnum.ko_KR, null)]
+    public void Guide_voices_come_from_the_folder_of_the_chosen_language(LangEnum lang, string? heard)
+    {
+        using var s = new Screens(
+            content: new Dictionary<string, string>
+            {
+                ["ui/root/en_US/update/audio/Guide_Hello.synth"] = Tone,
+                ["ui/root/zh_CN/update/audio/Guide_Hello.synth"] = Tone,
+            }
+        );
+        var audio = Controller(s);
+        audio.Init();
+        var before = Config.SystemLang;
+        try
+        {
+            Config.SetLang(lang);
+            using var log = new LogCapture("ko_KR/");
+            audio.PlayGuideAudio("Guide_Hello");
+            if (heard is null)
+            {
+                // Korean has no voices here: nothing plays, and the missing clip is named by the language.
+                Assert.Empty(s.Sound.Played);
+                Assert.Equal(["ko_KR/update/audio/Guide_Hello不存在！"], log.Errors);
+                return;
+            }
+            Assert.Same(UResources.Load(heard), s.Sound.Played[^1].Clip);
+            Assert.False(s.Sound.Played[^1].Loop);
+            // With the sound off the guide is silent.
+            audio.IsAudioOn = false;
+            audio.PlayGuideAudio("Guide_Hello");
+            Assert.Single(s.Sound.Played);
+        }
+        finally
+        {
+            Config.SetLang(before);
+        }
     }
 }
