@@ -47,14 +47,15 @@ public class AltarJourney
         // The free call: one line, a hero the first time, shown on the altar before the result bar comes.
         journey.Tap(hearth.butCall1!.Node);
         var heroes = new List<(HeroData Hero, bool New)>();
-        var dialog = AwaitResult(journey, heroes, Lang.Text("Free"));
+        var dialog = AwaitResult(journey, heroes, "Free");
         Assert.Single(dialog.goList);
         Assert.Single(heroes);
         Assert.Equal(1, Client.Altar![Hearth]!.TodayFreeCalled);
         journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         // The countdown to the next free call shows at the altar's next one-second tick.
-        journey.StepUntil(() => hearth.labNextTime!.Text.StartsWith("（Free again in ", StringComparison.Ordinal));
+        var nextFree = Lang.Pattern("（Free again in {0}）", ".+");
+        journey.StepUntil(() => nextFree.IsMatch(hearth.labNextTime!.Text));
         Assert.True(hearth.redPoint.sprRedPoint.Alpha < 0.5f);
 
         // The hearth altar's rules, the same in every language.

@@ -91,12 +91,7 @@ public class MineJourney
                 Settle(journey);
 
                 // A world player's mine out of its safe time, attacked and robbed.
-                // The weakest such owner, so that the robbery is won whatever the world's owners grew to.
-                var target = Board
-                    .MineInfos.Where(s =>
-                        s.info is { IsOccupied: true, IsMyMine: false, InSafeTime: false, IsLocked: false }
-                    )
-                    .MinBy(s => s.info!.CurrentOwner?.Team?.TotalBattlePoint ?? 0)!;
+                var target = RobbableMine(journey);
                 journey.Tap(target.Node.FindDeep("imgIcon")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineInfo, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
@@ -224,6 +219,33 @@ public class MineJourney
     {
         MinePageController.Ins!.ShowInfo();
         Settle(journey);
+    }
+
+    /// <summary>
+    /// The weakest world player's mine out of its safe time, so that the robbery is won whatever the world's owners
+    /// grew to, turning the pages until one stands: the world's first owners took their mines at random hours, so a
+    /// page may hold none.
+    /// </summary>
+    static global::UI.MineInfo RobbableMine(Journey journey)
+    {
+        global::UI.MineInfo? Weakest() =>
+            Board
+                .MineInfos.Where(s =>
+                    s.info is { IsOccupied: true, IsMyMine: false, InSafeTime: false, IsLocked: false }
+                )
+                .MinBy(s => s.info!.CurrentOwner?.Team?.TotalBattlePoint ?? 0);
+        var target = Weakest();
+        while (target is null && Board.Node.FindDeep("next") is { ActiveInHierarchy: true } next)
+        {
+            var page = MineBoard.NowPage1;
+            journey.Tap(next);
+            journey.StepUntil(() => MineBoard.NowPage1 != page, seconds: 5);
+            Settle(journey);
+            journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
+            target = Weakest();
+        }
+        Assert.True(target is not null, "a world player holds a mine out of its safe time in the player's tier");
+        return target;
     }
 
     /// <summary>A free mine of the board, turning the pages until one stands free: the world's players may hold a whole page.</summary>

@@ -75,8 +75,8 @@ public class MonkeyJourney
                 $"{g.Key.Replace(' ', '-')} {g.Sum(v => v.Value.Opened)}/{g.Sum(v => v.Value.Trips)}/{g.Sum(v => v.Value.Fights)}"
             );
         var growth = outcomes
-            .Where(o => o.MemoryWarm > 0 && o.MemoryAfter > 0)
-            .Select(o => (double)o.MemoryAfter / o.MemoryWarm - 1)
+            .Where(o => o.MemoryBefore > 0 && o.MemoryAfter > 0)
+            .Select(o => (double)o.MemoryAfter / o.MemoryBefore - 1)
             .ToList();
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -84,7 +84,7 @@ public class MonkeyJourney
                 + $"{outcomes.Sum(o => o.RealSeconds) / 60:0.0} real minutes, {outcomes.Sum(o => o.Cuts)} drops, {outcomes.Sum(o => o.Kills)} kills, "
                 + $"lines {string.Join(" ", lines.Select(g => $"{g.Key.ToString().ToLowerInvariant()} {g.Sum(l => l.Value)}"))}, "
                 + $"{outcomes.Sum(o => o.Checks)} checks, {outcomes.Sum(o => o.LateAnswers)} late answers, "
-                + $"{outcomes.Sum(o => o.CutChecks)} cut update checks, memory growth after every place was seen {(growth.Count == 0 ? "none measured" : $"{growth.Min():+0.0%;-0.0%} to {growth.Max():+0.0%;-0.0%}")}; "
+                + $"{outcomes.Sum(o => o.CutChecks)} cut update checks, memory growth from the start {(growth.Count == 0 ? "none measured" : $"{growth.Min():+0.0%;-0.0%} to {growth.Max():+0.0%;-0.0%}")}; "
                 + $"trips (opened/tried/fights) {string.Join(", ", places)}"
         );
     }

@@ -22,6 +22,8 @@ public class OfferRowJourney
     public void Every_offer_shown_leaves_the_buildings_and_the_player_plate_free(int width, int height, bool tv)
     {
         using var journey = new Journey(width, height);
+        // The window may stand at another size than asked (every shot of a set at one size): its own size holds.
+        (width, height) = ((int)journey.Screen.ScreenWidth, (int)journey.Screen.ScreenHeight);
         if (tv)
         {
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });

@@ -32,6 +32,14 @@ public class TownJourney
         Assert.Empty(journey.LabelFindings());
         AssertAmountsClear(journey);
         AssertPlatesClearOfList(journey);
+        // The names on the town's round buttons read at the smallest text size or above: a long one takes two lines.
+        var small = MenuRootController
+            .instance!.Node.GetComponentsInChildren<Label>()
+            .Where(l => l.IsActiveAndEnabled && l.FinalAlpha > 0f && l.PrintedText.Trim().Length > 0)
+            .Where(l => l.PrintedFontSize < 24)
+            .Select(l => $"{l.Node.Path} \"{l.PrintedText}\" prints at {l.PrintedFontSize}")
+            .ToList();
+        LayoutCheck.AssertNone(small);
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
         var streetX = street.Node.LocalPosition.X;

@@ -38,10 +38,16 @@ public static partial class Monkey
     const int AwayActions = 20;
 
     /// <summary>
-    /// How much the memory after a full collection may grow over a seed, from where it stands once every place was
-    /// visited once (their screens and pictures are kept for the next visit).
+    /// How much the memory after a full collection, with the kept screens let go, may grow over a seed from where it
+    /// began in the town.
     /// </summary>
     public const double MemoryGrowth = 0.10;
+
+    /// <summary>
+    /// The shortest seed held to <see cref="MemoryGrowth"/>: a few game minutes give a reading or two taken close
+    /// together, which measure the first visits' warming more than a leak; shorter seeds log their growth only.
+    /// </summary>
+    public const double MemoryMinutes = 10;
 
     // A battle's length before its clock is made to run out, in game seconds: at least this, and up to a minute more,
     // so that some battles end on the defeat board and others are won first.
@@ -259,12 +265,15 @@ public static partial class Monkey
             return journey;
         }
 
+        bool _heldToMemory;
+
         public void Play(double minutes, bool opening)
         {
             Journey = Start();
             var journey = Journey;
             ClientRoot.EnterAsGuest(journey);
             var end = minutes * 60;
+            _heldToMemory = minutes >= MemoryMinutes;
             if (opening)
             {
                 journey = Opening(end);
@@ -368,20 +377,38 @@ public static partial class Monkey
                     return;
                 }
                 MemoryAfter = CollectedMemory(journey);
-                if (MemoryWarm > 0 && MemoryAfter > MemoryWarm * (1 + MemoryGrowth))
+                if (_heldToMemory && MemoryAfter > MemoryBefore * (1 + MemoryGrowth))
                 {
                     Failure = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory after a full collection grew from {MemoryWarm / 1e6:0.0} MB, once every place was visited, to {MemoryAfter / 1e6:0.0} MB"
+                        $"memory after a full collection grew from {MemoryBefore / 1e6:0.0} MB, where it began in the town, to {MemoryAfter / 1e6:0.0} MB"
                     );
                 }
             }
         }
 
-        /// <summary>The process's managed memory after a full collection, with finalisers run, back in the town.</summary>
+        /// <summary>
+        /// The process's managed memory in the town as a return from a battle leaves it: the menus and dialogs kept
+        /// hidden let go by the game's own way back, the resource cache's unused assets released, then a full
+        /// collection with finalisers run. Every reading is taken so, so that they compare like with like: what
+        /// grows between them is held by something else than the screens kept.
+        /// </summary>
         long CollectedMemory(Journey journey)
         {
             Wait(journey, 1);
+            var (menus, dialogs) = KeptScreens();
+            Nav.BackToMainMenu(MenuType.Main, DialogType.None);
+            // The dialogs go at the end of the frame, and the town's screen is made again.
+            Wait(journey, 1);
+            var (menusLeft, dialogsLeft) = KeptScreens();
+            // The scenes loaded and the nodes in each: a scene left loaded, or nodes added to one, grow the reading.
+            var scenes = string.Join(
+                ", ",
+                journey
+                    .World.Scenes.Loaded.Append(journey.World.Scenes.Persistent)
+                    .Select(s => $"{s.Name} {s.Roots.Sum(Count)}")
+            );
+            Corvane.Engine.Resources.Resources.Current?.UnloadUnused();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -402,12 +429,20 @@ public static partial class Monkey
                 Note(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory {memory / 1e6:0.0} MB; screens kept {MenuRootController.MenuGO.Count(s => s.Value.Exists())} menus and {DialogRootController.DialogGO.Count(s => s.Value.Exists())} dialogs; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
+                        $"memory {memory / 1e6:0.0} MB; screens kept {menus} menus and {dialogs} dialogs, let go to {menusLeft} and {dialogsLeft}; nodes by scene {scenes}; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
                     )
                 );
             }
             return memory;
         }
+
+        static int Count(Node node) => 1 + node.Children.Sum(Count);
+
+        static (int Menus, int Dialogs) KeptScreens() =>
+            (
+                MenuRootController.MenuGO.Count(s => s.Value.Exists()),
+                DialogRootController.DialogGO.Count(s => s.Value.Exists())
+            );
 
         /// <summary>From the login, the announcements or the start page back into the game.</summary>
         void BackIn(Journey journey)
@@ -554,6 +589,7 @@ public static partial class Monkey
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
             var dialog = nav?.CurrentDialogType ?? DialogType.None;
+            var showing = node.Name == "close" ? Shows(node) : null;
             journey.Tap(at);
             // A menu's back button leaves it; one that leaves nothing strands the player there. A tap taken by a
             // tip that came and went (the waiting tip of a request sent just then holds all input) proves nothing,
@@ -592,12 +628,34 @@ public static partial class Monkey
             )
             {
                 Wait(journey, BackSeconds);
-                _unclosed = nav.CurrentDialogType == dialog && node.ActiveInHierarchy ? _unclosed + 1 : 0;
+                // A close that brings the dialog's next page (the new functions, shown one by one) moved on.
+                _unclosed =
+                    nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing
+                        ? _unclosed + 1
+                        : 0;
                 if (_unclosed >= UnclosedTaps)
                 {
-                    Failure = $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times";
+                    Failure =
+                        $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times, showing \"{showing}\"";
                 }
             }
+        }
+
+        /// <summary>The texts that the dialog holding the node shows, to tell a dialog that moved on from one left up.</summary>
+        static string Shows(Node node)
+        {
+            var dialog = node;
+            while (dialog.Parent is { } parent && !parent.Name.StartsWith("DialogPanel", StringComparison.Ordinal))
+            {
+                dialog = parent;
+            }
+            return string.Join(
+                " | ",
+                dialog
+                    .GetComponentsInChildren<Label>()
+                    .Where(l => l.Node.ActiveInHierarchy && l.Text.Length > 0)
+                    .Select(l => l.Text)
+            );
         }
 
         // The top of the menu stack when it is a bare menu with nothing over it.

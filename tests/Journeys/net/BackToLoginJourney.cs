@@ -26,6 +26,8 @@ public class BackToLoginJourney
                 FeatureAssemblies = [typeof(OpeningSeen).Assembly],
             }
         );
+        // Whether the server holds a request that only this journey lets go.
+        var holding = false;
         try
         {
             using var journey = new Journey(dataFolder: data, server: server.Host.Info);
@@ -42,6 +44,9 @@ public class BackToLoginJourney
             var held = new PackItem { M = "Drill", A = "HeldCount" };
             WsClient.Ins!.AddPack(held);
             journey.WaitFor(() => DrillHold.Entered.Wait(0));
+            holding = true;
+            // Past the queue's time-out on the game's clock, however slowly the machine steps it.
+            journey.StepSeconds(WsClient.Ins.TimeOut + 0.5);
             journey.WaitFor(
                 () => NoticeTip.instance is { Node.ActiveInHierarchy: true } && held.RetCode.Code != 0,
                 realSeconds: 60
@@ -50,6 +55,7 @@ public class BackToLoginJourney
             Assert.Equal(Corvane.Common.ErrorCode.NET_CONNECT_ERROR.Code, held.RetCode.Code);
             // Its answer comes late, after the question was asked: the question stands and the game goes on.
             DrillHold.Release.Release();
+            holding = false;
             journey.StepSeconds(3);
             Assert.True(tip.Node.ActiveInHierarchy);
             Assert.False(LoginShowing());
@@ -84,6 +90,10 @@ public class BackToLoginJourney
         }
         finally
         {
+            if (holding)
+            {
+                DrillHold.Release.Release();
+            }
             await server.Host.StopAsync();
             foreach (var gone in new[] { folder, data })
             {

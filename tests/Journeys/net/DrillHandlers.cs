@@ -21,7 +21,9 @@ static class DrillHold
     public static void Wait()
     {
         Entered.Release();
-        Release.Wait(TimeSpan.FromSeconds(30));
+        // The client's time-out runs on the journey's stepped clock, which a loaded machine steps slowly: the hold
+        // outlasts it there too, and a journey that fails before letting go frees the server in the end.
+        Release.Wait(TimeSpan.FromMinutes(3));
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Battle;
+using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -139,8 +140,13 @@ public sealed class PinnacleWindowRun
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Into the town, among the ladder's best, then into a match of seven waves against an opponent drawn.</summary>
-    static void Enter(Journey journey)
+    /// <summary>
+    /// Into the town, among the ladder's best, then into a match of seven waves against an opponent drawn. The
+    /// season ends in a pause of days in which the server refuses every match, while the module's own enter state
+    /// reads only the plays and the cooldown: a run that falls in it (by the calendar, or after another figure moved
+    /// the shared server's clock on) moves the server to the next season first, as a player would wait for it.
+    /// </summary>
+    public static void Enter(Journey journey)
     {
         journey.Open("Boot");
         ClientRoot.EnterAsGuest(journey);
@@ -149,6 +155,15 @@ public sealed class PinnacleWindowRun
         ClientRoot.AfterArrivalChecks(journey);
         var pinnacle = Client.PinnacleArena ?? throw new InvalidOperationException("the pinnacle module is missing");
         Refresh(journey, pinnacle);
+        if (pinnacle.SeasonRemainTime <= 0)
+        {
+            Advance(journey, pinnacle.NewSeasonStartTime + 60);
+            Refresh(journey, pinnacle);
+            if (pinnacle.SeasonRemainTime <= 0)
+            {
+                throw new InvalidOperationException($"the pinnacle season ended {-pinnacle.SeasonRemainTime} s ago");
+            }
+        }
         PlaceAt(pinnacle, TopRank);
         // Among the world's best, the opponent with the most heroes of those drawn is fought; the bench stores
         // seven teams of its heroes for it, so that every wave is fought on the field.
@@ -215,6 +230,29 @@ public sealed class PinnacleWindowRun
                 && !LoadingBar.IsShowing,
             realSeconds: 60
         );
+    }
+
+    /// <summary>The server's clock moved on by the GM console's time step, and the client's time read again.</summary>
+    static void Advance(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.StepUntil(() => advanced is not null, seconds: 10);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.StepUntil(() => synced is not null, seconds: 10);
+        if (advanced != true || synced != true)
+        {
+            throw new InvalidOperationException("the server's clock did not move on to the next pinnacle season");
+        }
     }
 
     static int Heroes(PinnacleArenaEnemy enemy) => enemy.TeamInfos.Sum(t => t.ActualCount);

@@ -66,5 +66,15 @@ public sealed class CommonRedPoint : Component
         }
     }
 
-    protected override void OnDestroyed() => mark = null;
+    // A dot bound while its screen was hidden never saw OnDisabled: the mark, which lives with the game, would keep
+    // the destroyed screen alive through the handler.
+    protected override void OnDestroyed()
+    {
+        if (mark is not null && hasAdd)
+        {
+            mark.OnChange -= _setRedPoint;
+            hasAdd = false;
+        }
+        mark = null;
+    }
 }

@@ -40,6 +40,15 @@ public sealed class RBPointDialog : Component
         }
     }
 
+    // The options dialog that carries the row goes with its game: the static must not keep that game alive.
+    protected override void OnDestroyed()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         _setData ??= SetData;
