@@ -389,6 +389,18 @@ public class FriendsJourney
         Assert.True(FocusableManager.TVMode);
         journey.StepUntilSettled();
         var board = Open(journey);
+        // Up from either button over the friend list goes to the tabs.
+        var tabs = board.Node.FindDeep("tabs")!;
+        var friendsPage = board.Node.FindDeep("pages")!.Find("friends")!;
+        foreach (var name in new[] { "butAllSend", "butAllGet" })
+        {
+            FocusableManager.Ins!.Focus(friendsPage.Find(name)!.GetComponent<FocusableItem>()!);
+            journey.Key(Corvane.Engine.Input.Key.Up);
+            Assert.True(
+                FocusableManager.Ins.CurrentFocusableItem!.Node.IsChildOf(tabs),
+                $"Up from {name} went to {FocusableManager.Ins.CurrentFocusableItem.Node.Path}"
+            );
+        }
         var find = board.Node.FindDeep("tabs")!.Find("find")!;
         FocusableManager.Ins!.Focus(find.GetComponent<FocusableItem>()!);
         journey.StepUntilSettled();
@@ -399,8 +411,17 @@ public class FriendsJourney
         journey.StepUntil(() => Rows<FriendFindListItem>(page.playerList!).Length > 0);
         journey.StepUntilSettled();
         var row = Rows<FriendFindListItem>(page.playerList!)[0];
-        FocusableManager.Ins.Focus(row.Node.GetComponent<FocusableItem>()!);
-        journey.StepUntilSettled();
+        // Down from the tab, as a player would, to the first row.
+        for (var i = 0; i < 4 && FocusableManager.Ins.CurrentFocusableItem?.Node != row.Node; i++)
+        {
+            journey.Key(Corvane.Engine.Input.Key.Down);
+        }
+        Assert.Equal(row.Node.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
+        // The row's own button is reached from the row, and Left leads back to the row.
+        journey.Key(Corvane.Engine.Input.Key.Right);
+        Assert.Equal(row.Node.Find("butRequest")!.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
+        journey.Key(Corvane.Engine.Input.Key.Left);
+        Assert.Equal(row.Node.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
         journey.Shot("TV-FriendBoard.Find");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);

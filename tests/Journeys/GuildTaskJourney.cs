@@ -212,6 +212,12 @@ public class GuildTaskJourney
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildTask, seconds: 10);
                     journey.StepUntil(() => Row(journey, Yard).goFinishNow!.ActiveInHierarchy, seconds: 5);
                     journey.StepUntilSettled();
+                    // Back from the team, the dialog stands on its first tab, not on the task's give-up: an OK
+                    // there would call the heroes just sent back.
+                    Assert.Equal(
+                        GuildTaskDialog.instance!.Node.FindDeep("tabs")!.Find("fixed")!.Path,
+                        FocusableManager.Ins!.CurrentFocusableItem?.Node.Path
+                    );
 
                     var gems = Client.Me!.Gem!.Amount;
                     var cost = Client.GuildTask!.GetTaskInfo(7001)!.FinishNowCost;

@@ -90,6 +90,49 @@ public class QuickClickJourney
         }
     }
 
+    /// <summary>
+    /// A double tap on a menu's Back: the first leads back to the town, and the second, on the town's options that
+    /// stand at that place, reaches nothing; a tap there a moment later opens the options.
+    /// </summary>
+    [Fact]
+    public void The_second_tap_of_a_double_tap_on_a_menus_back_reaches_nothing_of_the_town()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepUntilSettled();
+        var options = MenuRootController.instance!.Node.FindDeep("options")!;
+        foreach (var (gap, held) in new[] { (0, 0), (4, 0), (12, 0), (6, 4), (16, 5), (24, 6) })
+        {
+            Nav.ShowMenu(MenuType.Package);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Package);
+            journey.StepUntilSettled();
+            var back = MenuRootController.MenuGO[MenuName.PackageBoard]!.Find("back")!;
+            var p = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(back.Position);
+            var at = new Vector2(p.X, p.Y);
+            ClickHeld(journey, at, held);
+            journey.Step(gap);
+            ClickHeld(journey, at, held);
+            journey.StepSeconds(1.5);
+            Assert.True(
+                (Nav.CurrentMenuType, Nav.CurrentDialogType) == (MenuType.Main, DialogType.None),
+                $"a double tap {gap} frames apart, each held {held}, left {Nav.CurrentMenuType} and {Nav.CurrentDialogType}"
+            );
+            journey.StepUntilSettled();
+        }
+        // The town's options do stand where the back button was, and take a tap once the moment has passed.
+        var bagBack = MenuRootController.MenuGO[MenuName.PackageBoard]!.Find("back")!;
+        Nav.ShowMenu(MenuType.Package);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Package);
+        journey.StepUntilSettled();
+        var q = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(bagBack.Position);
+        journey.Click(new Vector2(q.X, q.Y));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+        journey.StepUntilSettled();
+        journey.Click(new Vector2(q.X, q.Y));
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Option);
+        Assert.True(options.ActiveInHierarchy);
+    }
+
     /// <summary>A click held down for some frames; none presses and lets go inside one frame.</summary>
     static void ClickHeld(Journey journey, Vector2 at, int frames)
     {

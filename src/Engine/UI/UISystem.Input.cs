@@ -29,7 +29,7 @@ public sealed partial class UISystem
     public const float PendingPressSeconds = 1f;
 
     // A screen going away: where it stood (screen pixels) and until when (unscaled seconds) a press there is its.
-    readonly record struct Leaving(Node Screen, Vector2 Min, Vector2 Max, double Until, int Depth);
+    readonly record struct Leaving(Node Screen, Vector2 Min, Vector2 Max, double Until, int Depth, bool OwnLayer);
 
     // A press made while input was held off for a screen going away, aimed at what lay under it behind that screen.
     sealed class PendingPress
@@ -47,9 +47,11 @@ public sealed partial class UISystem
     /// for <paramref name="seconds"/> of unscaled time a press within <paramref name="min"/>..<paramref name="max"/>
     /// (screen pixels, where the screen stood) is the screen's, the second press of a double click whose first
     /// closed it, and reaches nothing behind it. A press elsewhere while input is held off for the screen's closing
-    /// passes over its nodes and goes, once input opens, to what lay under it, as soon as it shows.
+    /// passes over its nodes and goes, once input opens, to what lay under it, as soon as it shows. What shows there
+    /// on the screen's own layer takes the press (the next dialog), unless <paramref name="ownLayer"/> holds it from
+    /// that layer too: a menu going away shows on its layer the menu it leads back to, which is behind it.
     /// </summary>
-    public void HoldBackPresses(Node screen, Vector2 min, Vector2 max, float seconds)
+    public void HoldBackPresses(Node screen, Vector2 min, Vector2 max, float seconds, bool ownLayer = false)
     {
         var until = _world.Time.UnscaledTime + seconds;
         // The deepest panel it drew with: what draws above that shows in front of it.
@@ -59,7 +61,7 @@ public sealed partial class UISystem
             depth = Math.Max(depth, panel.Depth);
         }
         _leaving.RemoveAll(l => l.Screen == screen);
-        _leaving.Add(new Leaving(screen, Vector2.Min(min, max), Vector2.Max(min, max), until, depth));
+        _leaving.Add(new Leaving(screen, Vector2.Min(min, max), Vector2.Max(min, max), until, depth, ownLayer));
     }
 
     /// <summary>The pointer as routed this frame.</summary>
@@ -459,7 +461,7 @@ public sealed partial class UISystem
         }
         if (leaving.Screen.Exists() && hit.Node.Layer == leaving.Screen.Layer)
         {
-            return true;
+            return !leaving.OwnLayer;
         }
         return (Panel.Find(hit.Node)?.Depth ?? int.MinValue) > leaving.Depth;
     }

@@ -287,6 +287,30 @@ public class PointerTests
         Assert.False(UICamera.IsHeldBack(0));
     }
 
+    [Theory]
+    // The next dialog on the leaving one's layer takes the press…
+    [InlineData(false, true)]
+    // …but the menu a leaving menu led back to, on its layer, does not.
+    [InlineData(true, false)]
+    public void A_screen_that_holds_its_own_layer_keeps_the_press_from_what_shows_there_on_it(
+        bool ownLayer,
+        bool reached
+    )
+    {
+        var leaving = _f.Panel("leaving", 5);
+        var back = Target("back", Left, parent: leaving.Node);
+        UISystem
+            .Of(_f.World)
+            .HoldBackPresses(back, _f.Screen(Left), _f.Screen(Left + new Vector2(10f)), 0.5f, ownLayer);
+        leaving.Node.SetActive(false);
+        // Drawn in front of it, on its layer (a deeper panel of the same layer).
+        var next = _f.Panel("next", 9);
+        Target("next", Left, parent: next.Node);
+        _f.Frame();
+        _f.Tap(Left);
+        Assert.Equal(reached ? ["next.press", "next.release", "next.click"] : [], _log);
+    }
+
     [Fact]
     public void A_press_held_off_too_long_or_whose_target_went_reaches_nothing()
     {

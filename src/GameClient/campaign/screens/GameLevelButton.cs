@@ -66,10 +66,12 @@ public sealed class GameLevelButton : Component, IPointerClick
         if (selected.Exists() && selected!.ActiveSelf != isNewLevel)
         {
             selected.SetActive(isNewLevel);
-            if (isNewLevel && FocusableManager.TVMode && Node.GetComponent<FocusableItem>() is { } item)
-            {
-                FocusableManager.Ins?.FocusDelayed(item);
-            }
+        }
+        // Each time the chapter shows, not only when its next level changed: the map opened again (from a task's
+        // "Go") stands on the level to play, not on the chapter list.
+        if (isNewLevel && FocusableManager.TVMode && Node.GetComponent<FocusableItem>() is { } item)
+        {
+            FocusableManager.Ins?.FocusWhenHeld(item);
         }
         var perfect = level.ClearRank == MaxStars;
         if (sprBottom.Exists())

@@ -57,6 +57,23 @@ public sealed class FocusEffect : Component
             item.useLerpEffect = true;
         }
         Fit(item, camera);
+        Follow(item);
+    }
+
+    // The frame shows as much as its element does: an element whose screen is still fading or growing in (a dialog
+    // about to open) has no empty frame standing where it will be.
+    void Follow(FocusableItem target)
+    {
+        if (Node.GetComponent<Widget>() is not { } frame)
+        {
+            return;
+        }
+        var face = target.Node.GetComponent<Widget>() ?? target.Node.GetComponentInChildren<Widget>();
+        var shown = !target.Node.ActiveInHierarchy ? 0f : face?.FinalAlpha ?? 1f;
+        if (frame.Alpha != shown)
+        {
+            frame.Alpha = shown;
+        }
     }
 
     // The frame takes the size the element shows on the screen now (a dialog's element grows as it opens, a building

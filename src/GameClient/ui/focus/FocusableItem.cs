@@ -20,7 +20,8 @@ public class FocusableItem : Component
     // A press counts towards a candidate only within about 78 degrees of its direction.
     const float MinAlignment = 0.2f;
 
-    // Within about 8 degrees, a sibling is taken before anything that is not.
+    // Within about 8 degrees, a sibling is taken before anything that is not; an element's own children that way are
+    // taken first too.
     const float AlignedSibling = 0.99f;
     const float AlignedSiblingBonus = 1000f;
     const float ScoreDistance = 10f;
@@ -113,7 +114,7 @@ public class FocusableItem : Component
 
     /// <summary>
     /// The best element of the list in a screen direction: the least way along the press plus twice the way across it,
-    /// siblings in line first.
+    /// the element's own children that way and siblings in line first.
     /// </summary>
     public virtual FocusableItem? Search(Vector3 dir, List<FocusableItem> list)
     {
@@ -145,7 +146,8 @@ public class FocusableItem : Component
             var along = Vector3.Dot(dir, d);
             var across = (d - along * dir).Length();
             var score = ScoreDistance / (along + CrossWeight * across);
-            if (a > AlignedSibling && e.Node.Parent == Node.Parent)
+            // A row's own buttons come first, anywhere that way: the row leads into them before anything beyond it.
+            if ((a > AlignedSibling && e.Node.Parent == Node.Parent) || e.Node.IsChildOf(Node))
             {
                 score += AlignedSiblingBonus;
             }

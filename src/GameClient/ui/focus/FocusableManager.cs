@@ -17,6 +17,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 {
     const int DelayedFocusFrames = 4;
 
+    // How long an element asked for may take to register before the pick is left to decide.
+    const double HeldWaitSeconds = 3.0;
+
     /// <summary>One per root, in the priority order of the focus pick.</summary>
     public List<FocusableContainer> Containers = [];
 
@@ -173,8 +176,53 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         return to > high ? to - high : 0f;
     }
 
+    /// <summary>Whether the element has registered with its container and so takes part in picks and presses.</summary>
+    public bool Holds(FocusableItem item) => ContainerOf(item.Root)?.Items.Contains(item) ?? false;
+
+    /// <summary>Whether the root's container is the one that holds the focus now: the first that holds any element.</summary>
+    public bool Decides(FocusableRoot? root)
+    {
+        foreach (var container in Containers)
+        {
+            if (container.Items.Exists(static e => e.Exists()))
+            {
+                return container.Root == root;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether an element of the root's container always takes its focus (a guide's hand).</summary>
+    public bool IsForced(FocusableRoot? root) =>
+        ContainerOf(root)?.Items.Exists(static e => e.Exists() && e.ForceFirstFocus) ?? false;
+
     /// <summary>Focuses the element after the automatic pick that its screen's showing sets off.</summary>
     public void FocusDelayed(FocusableItem item) => StartRoutine(FocusAfterFrames(item));
+
+    /// <summary>
+    /// Focuses the element once it has registered and its container holds the focus (within a few seconds), for an
+    /// element a screen picks while its rows still come in.
+    /// </summary>
+    public void FocusWhenHeld(FocusableItem item) => StartRoutine(FocusOnceHeld(item));
+
+    IEnumerator FocusOnceHeld(FocusableItem item)
+    {
+        var until = Time.UnscaledTime + HeldWaitSeconds;
+        while (Time.UnscaledTime < until)
+        {
+            yield return null;
+            if (!item.Exists())
+            {
+                yield break;
+            }
+            if (Holds(item) && Decides(item.Root))
+            {
+                item.useLerpEffect = false;
+                Focus(item);
+                yield break;
+            }
+        }
+    }
 
     public void OnUpdateList() => _needUpdate = true;
 

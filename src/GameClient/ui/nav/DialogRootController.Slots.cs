@@ -96,7 +96,7 @@ public sealed partial class DialogRootController
     }
 
     /// <summary>A double click's two presses come within this many seconds.</summary>
-    const float DoubleClickSeconds = 0.5f;
+    internal const float DoubleClickSeconds = 0.5f;
 
     /// <summary>
     /// A dialog that closes keeps the presses on the place it stood for a double click's time: the second click on

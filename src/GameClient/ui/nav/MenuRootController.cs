@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -103,10 +104,39 @@ public sealed class MenuRootController : Component
                 }
                 else
                 {
+                    HoldBackPresses(node);
                     LayerRoot.Hide(node, effect);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A menu that goes away keeps the presses on its back button's place for a double click's time: the second tap
+    /// of a double tap on Back reaches nothing of the menu it led back to (the town's options stand there).
+    /// </summary>
+    static void HoldBackPresses(Node node)
+    {
+        if (
+            !node.ActiveInHierarchy
+            || node.World is not { } world
+            || MainUICamera.instance?.UiCamera?.Camera is not { } camera
+            || node.Find("back") is not { ActiveInHierarchy: true } back
+            || back.GetComponent<MenuBackButton>() is null
+            || back.GetComponent<Widget>() is not { } face
+        )
+        {
+            return;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        face.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            (min, max) = (Vector2.Min(min, new(p.X, p.Y)), Vector2.Max(max, new(p.X, p.Y)));
+        }
+        UISystem.Of(world).HoldBackPresses(back, min, max, DialogRootController.DoubleClickSeconds, ownLayer: true);
     }
 
     public void SetClickLayer() => SetMask(ClickLayer);

@@ -54,6 +54,26 @@ public class FocusMoveTests
     }
 
     [Fact]
+    public void A_row_leads_into_its_own_button_before_a_nearer_element_beyond_it_and_back()
+    {
+        using var f = new FocusScreens();
+        // A wide row of a list with its button at the far end, and a tab above the row's middle, nearer by the score
+        // than the button (as the friends' search rows under the page's tabs).
+        var row = f.Button("row", f.MenuRoot.Node, 0f, 0f);
+        var button = f.Button("button", row.Node, 600f, -10f);
+        f.Button("tab", f.MenuRoot.Node, 150f, 200f);
+        f.Settle();
+        f.Manager.Focus(row);
+        f.Press(Key.Right);
+        Assert.Same(button, f.Current);
+        f.Press(Key.Left);
+        Assert.Same(row, f.Current);
+        // Up still leaves the row for the tab: its button lies not that way.
+        f.Press(Key.Up);
+        Assert.Equal("tab", f.Current?.Node.Name);
+    }
+
+    [Fact]
     public void Of_two_equally_good_elements_the_one_registered_first_wins()
     {
         using var f = new FocusScreens();

@@ -1,3 +1,4 @@
+using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using UI;
 
@@ -72,6 +73,67 @@ public class FocusPickTests
         Assert.Equal("b", f.Current?.Node.Name);
         f.Settle();
         Assert.Same(a, f.Current);
+    }
+
+    [Fact]
+    public void A_screen_opens_on_the_element_it_names_once_a_dialog_over_it_has_gone_and_not_after_a_press()
+    {
+        using var f = new FocusScreens();
+        var screen = new Node("screen") { Layer = f.MenuRoot.Node.Layer };
+        screen.SetActive(false);
+        screen.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var first = f.Button("first", screen, -600f, 0f);
+        f.Button("middle", screen, 0f, 0f);
+        f.Button("last", screen, 600f, 0f);
+        screen.AddComponent<FocusOnShow>().item = first;
+        // The pick alone takes the last element.
+        screen.SetActive(true);
+        f.Settle();
+        Assert.Same(first, f.Current);
+
+        // A dialog over the screen as it shows keeps the focus; the screen takes its turn when the dialog goes.
+        screen.SetActive(false);
+        var dialog = f.Button("dialog", f.S.Dialogs.dialogPanel![0].Node, 0f, 0f);
+        screen.SetActive(true);
+        f.Settle();
+        Assert.Same(dialog, f.Current);
+        dialog.Node.SetActive(false);
+        f.Settle();
+        Assert.Same(first, f.Current);
+
+        // A press the player made before the named element came in is the player's choice.
+        screen.SetActive(false);
+        first.Node.SetActive(false);
+        screen.SetActive(true);
+        f.Settle();
+        f.Press(Corvane.Engine.Input.Key.Left);
+        Assert.Equal("middle", f.Current?.Node.Name);
+        first.Node.SetActive(true);
+        f.Settle();
+        Assert.Equal("middle", f.Current?.Node.Name);
+    }
+
+    [Fact]
+    public void The_frame_shows_as_much_as_its_element_does()
+    {
+        using var f = new FocusScreens();
+        var screen = new Node("screen") { Layer = f.MenuRoot.Node.Layer };
+        var face = screen.AddComponent<ScreenWidget>();
+        face.SetSize(800, 600);
+        face.Alpha = 0f;
+        screen.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var button = f.Button("button", screen, 0f, 0f);
+        f.Settle();
+        f.Manager.Focus(button);
+        f.S.Frame();
+        var frame = f.Frame.Node.GetComponent<Widget>()!;
+        Assert.Equal(0f, frame.Alpha);
+        face.Alpha = 0.5f;
+        f.S.Frame();
+        Assert.Equal(0.5f, frame.Alpha, 3);
+        face.Alpha = 1f;
+        f.S.Frame();
+        Assert.Equal(1f, frame.Alpha, 3);
     }
 
     [Fact]
