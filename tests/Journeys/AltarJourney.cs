@@ -131,6 +131,9 @@ public class AltarJourney
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         Assert.Equal(MenuType.Altar, MainUIController.Instance!.CurrentMenuType);
+        // The call button now asks for gems: the focus stands on the altar's goods, so the next OK spends nothing.
+        var goods = starlit.Node.Find("picture/list")!;
+        journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == goods, seconds: 5);
         // The starlit altar gives one free call a day, counted by its cooldown.
         Assert.False(starlit.info.CanFreeCall);
         Assert.True(starlit.info.FreeCDTime > 0);

@@ -39,10 +39,24 @@ public sealed class AltarButton : Component, IPointerClick
         }
     }
 
+    // After a free call the remote's focus would come back to this button, which then asks for the altar's
+    // currency: the result's close hands it to the altar's goods instead, so that the next OK spends nothing unasked.
+    static FocusableItem? s_focusAfterFree;
+
+    /// <summary>Called as the result dialog hides: back on the altar, a free call's focus goes to its goods.</summary>
+    public static void FocusAfterResult()
+    {
+        if (FocusableManager.TVMode && s_focusAfterFree.Exists())
+        {
+            FocusableManager.Ins?.FocusWhenHeld(s_focusAfterFree);
+        }
+    }
+
     public void Call<T>(T altar)
         where T : AltarInfo
     {
         AltarMarquee.Hide();
+        s_focusAfterFree = null;
         if (type == AltarCallType.Call10)
         {
             if (!altar.CanCall_10)
@@ -55,6 +69,9 @@ public sealed class AltarButton : Component, IPointerClick
         }
         if (altar.CanFreeCall)
         {
+            s_focusAfterFree = Node.GetComponentInParent<AltarItem>()
+                ?.Node.Find("picture/list")
+                ?.GetComponent<FocusableItem>();
             altar.FreeCall(
                 (ok, line) => Done(ok, line is null ? null : [line], AltarCallType.Call1, altar, () => ShowResult())
             );

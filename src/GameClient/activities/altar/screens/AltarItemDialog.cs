@@ -58,6 +58,8 @@ public sealed class AltarItemDialog : Component
         }
     }
 
+    protected override void OnDisabled() => AltarButton.FocusAfterResult();
+
     protected override void OnEnabled()
     {
         if (!isPlaying)
