@@ -118,8 +118,7 @@ public sealed class TipDialog : Component
         for (var i = 0; i <= 2 * Lifts + 2; i++)
         {
             var y =
-                i > 2 * Lifts ? (i % 2 == 1 ? -limit : limit)
-                : own + (i % 2 == 1 ? (i + 1) / 2 : -(i / 2)) * LiftStep;
+                i > 2 * Lifts ? (i % 2 == 1 ? -limit : limit) : own + (i % 2 == 1 ? (i + 1) / 2 : -(i / 2)) * LiftStep;
             if (MathF.Abs(y) > limit)
             {
                 continue;
