@@ -227,6 +227,15 @@ public class CharacterBoardJourney
         }
         journey.Shot("CharacterBoard-TwoStones");
         Assert.Empty(journey.LabelFindings());
+        // A line reads whole for a while once it shows, rather than fading from its first moment.
+        board.ShowValueUpTip([heartLine]);
+        var lone = board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>().Last();
+        journey.StepUntil(() => lone.labTip!.Alpha > 0f);
+        journey.StepSeconds(0.3);
+        Assert.True(
+            lone.labTip!.Alpha >= 0.9f,
+            $"the line is at {lone.labTip.Alpha:0.00} of its opacity 0.3 s after it shows"
+        );
 
         // Then it raises the rating, asks first, plays the flourish, and only then opens the result.
         var rating = elda.Rating.Rating;

@@ -18,10 +18,7 @@ public class ComboSkillJourney
     public void Raise_the_starting_combo_skill_by_feeding_soul_stones()
     {
         using var journey = new Journey(1280, 720);
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
+        TownJourney.EnterAsGuest(journey);
 
         GMConsole.Open(journey, 1, () => ComboSkillBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(1.5);

@@ -519,6 +519,33 @@ public class GiftsJourney
     }
 
     [Fact]
+    public void On_a_television_the_booster_offer_after_a_lost_battle_opens_on_its_close_box()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            journey.Open("Boot");
+            ClientRoot.EnterAsGuest(journey);
+            Dialog(journey, DialogType.PreviewActivity, DialogName.PreviewActivityDialog);
+            CloseTop(journey);
+            ClientRoot.AfterArrivalChecks(journey);
+            // The offer comes unasked: an OK on it must not start a payment.
+            OpenFirstLevelAndLose(journey);
+            BackToTown(journey);
+            ReturnToTown(journey);
+            var offer = Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
+            journey.StepUntilSettled();
+            Assert.Equal(offer.Find("window/close")!.Path, Focused?.Path);
+            journey.Shot("TV-BoosterPackageDialog");
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+
+    [Fact]
     public void A_failed_breakthrough_offers_the_lucky_gift_with_its_entry_and_one_pop_up_in_the_town()
     {
         using var journey = new Journey(1280, 720, veteran: true);

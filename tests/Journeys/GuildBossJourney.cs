@@ -111,6 +111,113 @@ public class GuildBossJourney
         );
 
     /// <summary>
+    /// A new player joins one of the world's guilds by its ID and finds its boss summoned by the world's master within
+    /// minutes, fights it, and an hour on finds the guild's campaign open too.
+    /// </summary>
+    [Fact]
+    public Task A_new_member_of_a_world_guild_fights_the_boss_its_master_summoned() =>
+        JourneyServer.OnOwnAsync(
+            "guild-boss-world",
+            server =>
+            {
+                using var clock = WorldBossRoomRoad.HoldClock();
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                var (id, prestige) = RichestOpenWorldGuild(server);
+                Assert.True(
+                    prestige >= Client.GuildBoss!.BuyBossCost,
+                    $"the world's richest open guild holds {prestige} prestige"
+                );
+
+                // The hall's search finds the guild by its ID; an open guild takes the player in at once.
+                var enter = GuildRoad.OpenHall(journey, town);
+                var search = GuildJourney.Tab<GuildSearchBoard>(journey, enter, "search");
+                journey.Tap(search.Node.FindDeep("input")!);
+                journey.Type(id);
+                journey.Tap(search.Node.FindDeep("butSearch")!);
+                journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(search.scrollContent!).Length == 1);
+                journey.StepUntilSettled();
+                var row = FriendsJourney.Rows<GuildInfoListItem>(search.scrollContent!).Single();
+                journey.Tap(row.joinButton!.Node);
+                journey.StepUntil(() => Client.Me!.Guild?.ID == id, seconds: 10);
+                journey.StepUntilSettled();
+                Assert.Equal(GuildDuty.Member, Client.Me!.Guild!.MyDuty);
+
+                // Minutes on, the world's master has summoned the boss.
+                WorldBossRoomRoad.Advance(journey, 300);
+                server.Calendar.RunDueAsync().GetAwaiter().GetResult();
+                journey.StepUntilSettled();
+                Assert.Equal(1, StoredFields(server));
+                GuildRoad.OpenBoard(journey);
+                journey.Tap(GuildBoard.ins!.Node.FindDeep("btnBoss")!);
+                OpenedBoard(journey);
+                var board = Board;
+                Assert.True(GuildBossBoard.BossInfo is { IsOpening: true, IsEnter: true });
+                Assert.False(board.goBuyButton!.ActiveSelf);
+                Assert.Equal(Lang.Text("Expires in "), board.labTimeTitle!.Text);
+                journey.Shot("GuildBossBoard.world");
+                NoFindings(journey);
+
+                // The member's team, and the fight: the player's damage reaches the guild's field.
+                PickTeam(journey, board);
+                journey.Tap(board.Node.FindDeep("butStart")!);
+                journey.WaitFor(() =>
+                    GameModeFakeWorldBoss.Ins is { MinePlayer.CurrentHero: not null, Boss: not null }
+                );
+                ArenaRoad.Begun(journey);
+                var me = long.Parse(Client.Me.PlayerID, CultureInfo.InvariantCulture);
+                journey.StepUntil(() => StoredDamage(server, me) > 0, seconds: 60);
+                journey.Shot("guildboss.room.world");
+
+                // An hour on, the master has opened the guild's campaign too, for the member to fight.
+                WorldBossRoomRoad.Advance(journey, 3600);
+                server.Calendar.RunDueAsync().GetAwaiter().GetResult();
+                Answered(journey, Client.Campaign!.GetTeamCampaignProgress);
+                Assert.True(Client.Campaign.CurrentGuildChapter is { isBattleOpen: true });
+            },
+            JourneyServer.Clock,
+            veteran: true
+        );
+
+    /// <summary>The world's open guild, led by the world, with the most prestige: its ID and its prestige.</summary>
+    static (string Id, long Prestige) RichestOpenWorldGuild(LocalServerHost server)
+    {
+        using var save = Save(server);
+        using var command = save.CreateCommand();
+        command.CommandText = """
+            SELECT g.id, g.prestige FROM world_guild g
+            JOIN world_member m ON m.player_id = g.leader_id AND m.simulated = 1
+            WHERE g.join_policy = 0 AND g.require_level <= $level
+            ORDER BY g.prestige DESC, g.id LIMIT 1
+            """;
+        command.Parameters.AddWithValue("$level", Client.Me!.Level.Level);
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read(), "the world has an open guild");
+        return (reader.GetInt64(0).ToString(CultureInfo.InvariantCulture), reader.GetInt64(1));
+    }
+
+    /// <summary>The team button opens the boss team editor: three heroes tapped in, saved, and back to the boss.</summary>
+    static void PickTeam(Journey journey, GuildBossBoard board)
+    {
+        journey.Tap(board.Node.FindDeep("butTeam")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GuildBossTeam, seconds: 5);
+        journey.StepUntilSettled();
+        var editor = Menu<WorldBossTeamBoard>();
+        journey.StepUntil(() => editor.leftPanel!.IsReady);
+        foreach (var hero in editor.leftPanel!.getItemList().Where(r => r.Node.ActiveInHierarchy).Take(3).ToList())
+        {
+            journey.Tap(hero.Node);
+            journey.Step(2);
+        }
+        Assert.Equal(3, editor.rightList.Count);
+        journey.Tap(editor.Node.FindDeep("butSave")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GuildBoss, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(3, Client.GuildBoss!.Team!.ActualCount);
+    }
+
+    /// <summary>
     /// Two players of one guild, each in a window of its own on one server, fight the same guild boss field: the
     /// first sees the other come into the room, and the guild's damage ranking holds both, as the server ranks it.
     /// </summary>

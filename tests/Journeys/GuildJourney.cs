@@ -345,9 +345,9 @@ public class GuildJourney
     }
 
     /// <summary>The town's guild hall, walked to and touched, opens the entry menu for a player without a guild.</summary>
-    static Node Page(Node menu, string name) => menu.FindDeep("pages")!.Find(name)!;
+    internal static Node Page(Node menu, string name) => menu.FindDeep("pages")!.Find(name)!;
 
-    static T Tab<T>(Journey journey, Node menu, string name)
+    internal static T Tab<T>(Journey journey, Node menu, string name)
         where T : Component
     {
         journey.Tap(menu.FindDeep("tabs")!.Find(name)!);

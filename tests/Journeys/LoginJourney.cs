@@ -137,6 +137,15 @@ public class LoginJourney
                 Fill(journey, page, "userName", "ab");
                 journey.Tap(page.Find("register")!);
                 AssertToast(journey, Lang.Text("The account name needs at least 3 characters."));
+                // The toast reads clear of the card's edge and its heading.
+                var toast = LoadRootController.instance!.textTip!;
+                journey.StepUntil(() => toast.showTime < TipDialog.ShowSeconds - 0.4f);
+                var plate = LayoutCheck.Box(toast.sprBack!);
+                var card = LayoutCheck.Box(login.Find("card/frame")!.GetComponent<Widget>()!);
+                Assert.True(plate.Y > card.YMax || plate.YMax < card.YMax, "the toast lies across the card's top edge");
+                Assert.False(
+                    LayoutCheck.Overlap(plate, LayoutCheck.Box(page.Find("heading")!.GetComponent<Widget>()!))
+                );
 
                 Fill(journey, page, "userName", name);
                 Fill(journey, page, "password", "secret42");
@@ -146,6 +155,21 @@ public class LoginJourney
                 Assert.True(page.Find("checkPassword")!.GetComponent<TextInput>()!.IsPassword);
                 journey.StepUntilSettled();
                 journey.Shot("Register");
+                // Each "Show" reads on its own password's row, beside its box and clear of the fields.
+                foreach (
+                    var (box, word) in new[] { ("showPassword", "showLabel"), ("showCheckPassword", "showCheckLabel") }
+                )
+                {
+                    var tick = LayoutCheck.Box(page.Find(box)!.GetComponent<Widget>()!);
+                    var label = LayoutCheck.Box(page.Find(word)!.GetComponent<Widget>()!);
+                    Assert.InRange(label.Y + label.Height / 2, tick.Y, tick.YMax);
+                    Assert.True(label.X >= tick.XMax, word + " stands left of its box");
+                    foreach (var field in new[] { "userName", "password", "checkPassword" })
+                    {
+                        var input = LayoutCheck.Box(page.Find(field)!.GetComponent<Widget>()!);
+                        Assert.False(LayoutCheck.Overlap(label, input), word + " lies on " + field);
+                    }
+                }
                 journey.Tap(page.Find("register")!);
                 var notice = ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.CachedUserName);

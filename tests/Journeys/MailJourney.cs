@@ -104,8 +104,13 @@ public class MailJourney
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
         journey.StepUntilSettled();
+        Assert.True(Rows(list)[0].goReadTag!.ActiveSelf);
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+        // The only mail read and claimed, the post office's dot goes out.
+        Assert.False(Client.Mailbox!.NotifyMark.IsNotify);
+        Assert.Equal(0f, DialogDot(journey).Alpha);
     }
 
     static void Play(LocalServerHost server)

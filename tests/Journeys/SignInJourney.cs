@@ -91,6 +91,29 @@ public class SignInJourney
         Assert.Equal(0f, dot.Alpha);
         journey.Shot("SignInDialog.Signed");
 
+        // A second press today is refused by a toast, which stands where it reads: clear of the dialog's title, its
+        // count and its buttons.
+        journey.Tap(dialog.Node.FindDeep("today")!.Find("button")!);
+        var toast = LoadRootController.instance!.textTip!;
+        journey.WaitFor(() =>
+            toast.Node.ActiveInHierarchy
+            && toast.labTipText!.Text == Lang.Text("Top up 6 USD or more today to sign in once more.")
+        );
+        journey.StepUntil(() => toast.showTime < TipDialog.ShowSeconds - 0.4f);
+        journey.Shot("SignInDialog.Toast");
+        var plate = LayoutCheck.Box(toast.sprBack!);
+        foreach (var read in new[] { dialog.labListTitle!.Node, dialog.Node.Find("window/titlePlate")! })
+        {
+            Assert.False(
+                LayoutCheck.Overlap(plate, LayoutCheck.Box(read.GetComponent<Widget>()!)),
+                "the toast over " + read.Path
+            );
+        }
+        LayoutCheck.AssertNone(
+            LayoutCheck.Covered(toast.sprBack!, LayoutCheck.Buttons(dialog.Node).Where(b => b.Node.Name != "dimmer"))
+        );
+        journey.StepUntil(() => !toast.Node.ActiveInHierarchy || toast.showTime <= 0f, seconds: 10);
+
         // A later entry shows what it will give.
         journey.Click(Row(dialog, 4).Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignInItem);

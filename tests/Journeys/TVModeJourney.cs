@@ -518,14 +518,10 @@ public class TVModeJourney(ITestOutputHelper output)
     {
         using var journey = new Journey(1280, 720);
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
+        TownJourney.EnterAsGuest(journey);
         for (var time = 0; time < 2; time++)
         {
-            GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
-            var board = FightPrepareBoard.instance!;
+            var board = TeamEditorJourney.OpenTeamEditor(journey);
             journey.StepUntil(() => board.scrollContent is { IsReady: true });
             journey.StepUntilSettled();
             journey.StepSeconds(0.5);

@@ -19,13 +19,8 @@ public class TeamEditorJourney
     public void Edit_the_campaign_team_by_tap_and_by_drag_and_save_it()
     {
         using var journey = new Journey(1280, 720);
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
-
-        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
-        var board = FightPrepareBoard.instance!;
+        TownJourney.EnterAsGuest(journey);
+        var board = OpenTeamEditor(journey);
         WaitSeated(journey, board);
         Assert.Equal(FightPrepareClass.Adventure, UIInfo.FightClass);
         Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
@@ -140,12 +135,8 @@ public class TeamEditorJourney
     {
         using var journey = new Journey(1280, 720);
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
-        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
-        var board = FightPrepareBoard.instance!;
+        TownJourney.EnterAsGuest(journey);
+        var board = OpenTeamEditor(journey);
         WaitSeated(journey, board);
         Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
         var slots = Enumerable.Range(0, 3).Select(i => Slot(board, i)).ToArray();
@@ -174,6 +165,13 @@ public class TeamEditorJourney
     }
 
     static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
+
+    /// <summary>The campaign team editor, opened by the developer console's first entry.</summary>
+    internal static FightPrepareBoard OpenTeamEditor(Journey journey)
+    {
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+        return FightPrepareBoard.instance!;
+    }
 
     // The board stands open once its list is filled and the team's icons have flown to their seats.
     static void WaitSeated(Journey journey, FightPrepareBoard board)

@@ -32,6 +32,14 @@ public class TownJourney
         Assert.Empty(journey.LabelFindings());
         AssertAmountsClear(journey);
         AssertPlatesClearOfList(journey);
+        // The names on the town's round buttons read at the smallest text size or above: a long one takes two lines.
+        var small = MenuRootController
+            .instance!.Node.GetComponentsInChildren<Label>()
+            .Where(l => l.IsActiveAndEnabled && l.FinalAlpha > 0f && l.PrintedText.Trim().Length > 0)
+            .Where(l => l.PrintedFontSize < 24)
+            .Select(l => $"{l.Node.Path} \"{l.PrintedText}\" prints at {l.PrintedFontSize}")
+            .ToList();
+        LayoutCheck.AssertNone(small);
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
         var streetX = street.Node.LocalPosition.X;
@@ -287,6 +295,15 @@ public class TownJourney
         Assert.Equal(0.78f, plate.sprRenderer.Color.R, 2);
         Assert.False(plate.goLock!.ActiveSelf, $"the {type} plate shows a lock");
         Assert.False(plate.redPoint!.Node.ActiveSelf, $"the {type} plate shows a red dot");
+    }
+
+    /// <summary>A guest's way in from the boot screen to the town, without the checks of the arrival.</summary>
+    internal static void EnterAsGuest(Journey journey)
+    {
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
     }
 
     /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu and its town.</summary>

@@ -64,13 +64,13 @@ public sealed class GameTableRowTests
         var headers = Headers();
         var records = typeof(GameTables)
             .Assembly.GetTypes()
-            .Where(t => t.GetCustomAttribute<GameTableAttribute>() is not null)
+            .SelectMany(t => GameTableAttribute.Tables(t).Select(table => (Type: t, Table: table)))
             .ToList();
         Assert.NotEmpty(records);
         var faults = new List<string>();
-        foreach (var record in records)
+        foreach (var (record, table) in records)
         {
-            var (table, columns) = GameTableAttribute.Of(record);
+            var columns = GameTableAttribute.Of(record, table);
             if (!headers.TryGetValue(table, out var header))
             {
                 faults.Add($"{record.Name}: no table {table} in the content");

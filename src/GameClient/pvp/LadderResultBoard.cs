@@ -50,17 +50,17 @@ public abstract class LadderResultBoard : Component
 
     public void PlayerLvChange(float value)
     {
-        if (nowLevelExpValue + value < 1f || Client.Me?.Level is not { } me)
+        if (Client.Me?.Level is not { } me)
         {
             return;
         }
-        if (intLevel < me.Level)
+        var shown = intLevel;
+        var whole = VictoryBoard.CrossLevels(ref intLevel, ref nowLevelExpValue, value, me.Level);
+        if (intLevel != shown)
         {
-            nowLevelExpValue -= 1f;
-            intLevel++;
             SetText(labTeamLevel, Number(intLevel));
         }
-        if (me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
+        if (whole && me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
         {
             goIsMaxLevel.SetActive(true);
             labAddEXP.OrNull()?.Node.SetActive(false);

@@ -100,6 +100,16 @@ public sealed partial class GameTables
         where TRow : class
     {
         var (table, parameters) = GameTableAttribute.Of(typeof(TRow));
+        return Rows<TRow>(table, parameters);
+    }
+
+    /// <summary>The rows of one of the tables that a record of several tables serves, as <see cref="Rows{TRow}()"/>.</summary>
+    public IReadOnlyList<TRow> Rows<TRow>(string table)
+        where TRow : class => Rows<TRow>(table, GameTableAttribute.Of(typeof(TRow), table));
+
+    IReadOnlyList<TRow> Rows<TRow>(string table, IReadOnlyList<ParameterInfo> parameters)
+        where TRow : class
+    {
         var present = Columns(table);
         if (present.Count == 0)
         {

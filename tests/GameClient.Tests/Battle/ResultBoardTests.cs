@@ -36,6 +36,39 @@ public class ResultBoardTests
         Assert.Equal(0.9f, VictoryBoard.LevelTarget(10, 0.5f, 11, 0.4f), 4);
     }
 
+    [Theory]
+    // One slow frame carries the count from nothing to its end: both levels are crossed, not one.
+    [InlineData(13, 0.9f, 15, 0f, 15, 0f)]
+    [InlineData(13, 0.9f, 15, 0.5f, 15, 0.5f)]
+    // Step by step the same count ends on the same level and fill.
+    [InlineData(10, 0.75f, 12, 0.4f, 12, 0.4f)]
+    // At the top level a count past the bar stays there, on a whole bar.
+    [InlineData(20, 0.5f, 20, 1f, 20, 1f)]
+    public void A_count_crosses_every_level_it_reaches_even_in_one_step(
+        int from,
+        float fromFill,
+        int to,
+        float toFill,
+        int shownLevel,
+        float shownFill
+    )
+    {
+        var target = VictoryBoard.LevelTarget(from, fromFill, to, toFill);
+        foreach (var steps in new[] { 1, 7, 60 })
+        {
+            var level = from;
+            var start = fromFill;
+            var whole = false;
+            for (var k = 1; k <= steps; k++)
+            {
+                whole = VictoryBoard.CrossLevels(ref level, ref start, target * k / steps, to);
+            }
+            Assert.Equal(shownLevel, level);
+            Assert.Equal(shownFill, Math.Min(start + target, 1f), 3);
+            Assert.Equal(shownFill >= 1f, whole);
+        }
+    }
+
     static (VictoryAnimation reveal, Node[] parts) Reveal(Screens s, params float[] times)
     {
         var root = new Node("board");

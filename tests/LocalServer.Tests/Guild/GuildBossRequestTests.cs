@@ -15,57 +15,57 @@ namespace Corvane.LocalServer.Tests.Guild;
 /// </summary>
 public sealed class GuildBossRequestTests
 {
-    const int Boss = 9201;
-    const int Price = 500;
-    const int FieldSeconds = 7200;
-    const int OpenWait = 3600;
+    internal const int Boss = 9201;
+    internal const int Price = 500;
+    internal const int FieldSeconds = 7200;
+    internal const int OpenWait = 3600;
     const int Gem = 1002;
     const int WorldMembers = 8;
 
-    static void Write(string file) =>
-        WorldTables.Write(
-            file,
-            [
-                .. Files.Select(f =>
-                    f.Path == "guild/tables/Misc.csv"
-                        ? (
-                            f.Path,
-                            f.Text
-                                + $"""
-                                GuildBoss.ResetCost,{Price}
-                                GuildBoss.FieldSeconds,{FieldSeconds}
-                                GuildBoss.OpenWait,{OpenWait}
-                                GuildBoss.TeamReviveCD,60
-                                GuildBoss.TeamReviveGemCost_a,10
-                                GuildBoss.TeamReviveGemCost_b,5
-                                Boss.RoomPlayer,5
+    internal static void Write(string file) => WorldTables.Write(file, Tables());
 
-                                """
-                        )
-                        : f
-                ),
-                (
-                    "guild/tables/SystemFunc.csv",
-                    """
-                    FuncName:text!,RequireType_1:text?,RequireGoal_1:int?,RequireType_2:text?,RequireGoal_2:int?
-                    GuildBoss,,,,
+    /// <summary>The guild's tables with one boss at <see cref="Price"/>, its field's span and wait, and its rewards.</summary>
+    internal static (string Path, string Text)[] Tables() =>
+        [
+            .. Files.Select(f =>
+                f.Path == "guild/tables/Misc.csv"
+                    ? (
+                        f.Path,
+                        f.Text
+                            + $"""
+                            GuildBoss.ResetCost,{Price}
+                            GuildBoss.FieldSeconds,{FieldSeconds}
+                            GuildBoss.OpenWait,{OpenWait}
+                            GuildBoss.TeamReviveCD,60
+                            GuildBoss.TeamReviveGemCost_a,10
+                            GuildBoss.TeamReviveGemCost_b,5
+                            Boss.RoomPlayer,5
 
-                    """
-                ),
-                ("guild/tables/GuildBoss.csv", $"ID:int!,Life:long\n{Boss},100000\n"),
-                (
-                    "guild/tables/GuildBossReward.csv",
-                    "ID:int!,Ranking:int,"
-                        + string.Join(
-                            ",",
-                            Enumerable
-                                .Range(1, 5)
-                                .Select(n => $"Reward{n}_ID:int?,Reward{n}_Amount:int,Reward{n}_Extra:float")
-                        )
-                        + $"\n{Boss},1000,{Gem},50,10,,0,0,,0,0,,0,0,,0,0\n"
-                ),
-            ]
-        );
+                            """
+                    )
+                    : f
+            ),
+            (
+                "guild/tables/SystemFunc.csv",
+                """
+                FuncName:text!,RequireType_1:text?,RequireGoal_1:int?,RequireType_2:text?,RequireGoal_2:int?
+                GuildBoss,,,,
+
+                """
+            ),
+            ("guild/tables/GuildBoss.csv", $"ID:int!,Life:long\n{Boss},100000\n"),
+            (
+                "guild/tables/GuildBossReward.csv",
+                "ID:int!,Ranking:int,"
+                    + string.Join(
+                        ",",
+                        Enumerable
+                            .Range(1, 5)
+                            .Select(n => $"Reward{n}_ID:int?,Reward{n}_Amount:int,Reward{n}_Extra:float")
+                    )
+                    + $"\n{Boss},1000,{Gem},50,10,,0,0,,0,0,,0,0,,0,0\n"
+            ),
+        ];
 
     sealed record Side(ServerFixture Server, GameClient Client, TestAccount Account, JsonObject Info, long Id)
         : IAsyncDisposable

@@ -145,35 +145,18 @@ public partial class CampaignInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
+        CampaignRewards.SendStart(
+            this,
+            "Campaign",
+            game =>
             {
-                M = "Campaign",
-                A = "Start",
-                P = [MapID],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        return;
-                    }
-                    InitEnemy();
-                    CampaignRewards.ApplyStart(msg);
-                    if (Client.Game is not { } game)
-                    {
-                        return;
-                    }
-                    game.MapInfo = this;
-                    game.Mode = GameMode.Campaign;
-                    game.IsOnline = false;
-                    game.GameInfo.Team = Client.Campaign?.Team;
-                    Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Start, [MapID, false]);
-                    InitDrop();
-                    InitSanta();
-                    game.StartGame(_data.SceneName);
-                },
-                OnDone = onDone,
-            }
+                game.Mode = GameMode.Campaign;
+                game.GameInfo.Team = Client.Campaign?.Team;
+                Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Start, [MapID, false]);
+                InitDrop();
+                InitSanta();
+            },
+            onDone
         );
     }
 

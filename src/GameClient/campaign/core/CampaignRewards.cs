@@ -8,6 +8,39 @@ namespace GameClient;
 /// </summary>
 static class CampaignRewards
 {
+    /// <summary>
+    /// Asks the map's module ("Campaign", "GuildCampaign" or "Trial") to start its battle. On success the map's
+    /// enemies are made, the stamina left applied and the battle module takes the map, offline, before
+    /// <paramref name="setUp"/> gives it its mode, team and start event and the scene loads.
+    /// </summary>
+    public static void SendStart(MapInfo map, string module, Action<ModGame> setUp, Action<bool>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = module,
+                A = "Start",
+                P = [map.Data.MapID],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    map.InitEnemy();
+                    ApplyStart(msg);
+                    if (Client.Game is not { } game)
+                    {
+                        return;
+                    }
+                    game.MapInfo = map;
+                    game.IsOnline = false;
+                    setUp(game);
+                    game.StartGame(map.Data.SceneName);
+                },
+                OnDone = onDone,
+            }
+        );
+
     /// <summary>A start's stamina left and when it last restored.</summary>
     public static void ApplyStart(JArray msg) =>
         Client.Me?.Stamina.SetValue(msg[StartReply.Stamina].AsInt(), msg[StartReply.RestoreStart].AsLong());

@@ -280,35 +280,18 @@ public sealed class GuildCampaignInfo : CampaignInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
+        CampaignRewards.SendStart(
+            this,
+            "GuildCampaign",
+            game =>
             {
-                M = "GuildCampaign",
-                A = "Start",
-                P = [MapID],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        return;
-                    }
-                    InitEnemy();
-                    CampaignRewards.ApplyStart(msg);
-                    if (Client.Game is not { } game)
-                    {
-                        return;
-                    }
-                    game.MapInfo = this;
-                    game.Mode = GameMode.Campaign;
-                    game.IsOnline = false;
-                    game.GameInfo.Team = Client.Campaign?.Team;
-                    game.TimeLimit = BattleTime;
-                    Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Start, [MapID, false]);
-                    InitDrop();
-                    game.StartGame(_data.SceneName);
-                },
-                OnDone = onDone,
-            }
+                game.Mode = GameMode.Campaign;
+                game.GameInfo.Team = Client.Campaign?.Team;
+                game.TimeLimit = BattleTime;
+                Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Start, [MapID, false]);
+                InitDrop();
+            },
+            onDone
         );
     }
 

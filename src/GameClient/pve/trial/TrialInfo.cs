@@ -152,35 +152,18 @@ public sealed class TrialInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
+        CampaignRewards.SendStart(
+            this,
+            "Trial",
+            game =>
             {
-                M = "Trial",
-                A = "Start",
-                P = [MapID],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        return;
-                    }
-                    InitEnemy();
-                    CampaignRewards.ApplyStart(msg);
-                    if (Client.Game is not { } game)
-                    {
-                        return;
-                    }
-                    game.MapInfo = this;
-                    game.Mode = GameMode.Trial;
-                    game.IsOnline = false;
-                    game.GameInfo.Team = Team;
-                    Client.EventMgr?.SendEvent(EventEnum.Game_Trial_Start, [MapID, false]);
-                    InitDrop();
-                    InitSanta();
-                    game.StartGame(_data.SceneName);
-                },
-                OnDone = onDone,
-            }
+                game.Mode = GameMode.Trial;
+                game.GameInfo.Team = Team;
+                Client.EventMgr?.SendEvent(EventEnum.Game_Trial_Start, [MapID, false]);
+                InitDrop();
+                InitSanta();
+            },
+            onDone
         );
     }
 

@@ -44,7 +44,10 @@ public sealed class TipDialog : Component
     /// <summary>Half the screen's height in interface units.</summary>
     const float ScreenHalfHeight = 540f;
 
-    const float TextWeight = 0.001f;
+    const float TextWeight = 0.5f;
+
+    /// <summary>Room kept from the screen's top and bottom.</summary>
+    const float ScreenMargin = 24f;
 
     /// <summary>Room between the text and its plate's edges, as the plate's anchor holds it.</summary>
     static readonly Vector2 PlatePadding = new(40f, 10f);
@@ -96,19 +99,31 @@ public sealed class TipDialog : Component
         {
             return own;
         }
+        // Over a dialog that dims the rest, only that dialog counts: the dim around it is a clear place to read.
+        var top = GuideHint.DimmingTopDialog();
         // The load layer's too: the login's own toasts stand over its page.
-        var buttons = GuideHint.ButtonsWithLoad(Node);
-        // Texts count far less than buttons, but a place that covers neither comes first.
-        var texts = GuideHint.TextsWithLoad(Node, Node);
+        var buttons = top is null ? GuideHint.ButtonsWithLoad(Node) : GuideHint.ButtonsOf(Node, top);
+        // Texts count less than buttons (a title or the line a dialog asks is read, a toast over it hides it), but
+        // a place that covers neither comes first.
+        var texts = top is null ? GuideHint.TextsWithLoad(Node, Node) : GuideHint.TextsOf(Node, top);
         // And the edges of the panels' frames, which a toast lying across reads as cut by.
-        var frames = GuideHint.Frames(Node);
+        var frames = top is null ? GuideHint.FramesWithLoad(Node) : GuideHint.Frames(Node, [top]);
         var edges = GuideHint.Edges(frames);
         var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
         var x = labTipText.Node.LocalPosition.X;
         var (best, least) = (own, float.MaxValue);
-        for (var i = 0; i <= Lifts; i++)
+        // Nearest its own height first, a step up before a step down, never past the screen's margin; last the
+        // screen's foot and top themselves, which the steps may pass over (the band under a tall dialog).
+        var limit = ScreenHalfHeight - ScreenMargin - half.Y;
+        for (var i = 0; i <= 2 * Lifts + 2; i++)
         {
-            var y = own + i * LiftStep;
+            var y =
+                i > 2 * Lifts ? (i % 2 == 1 ? -limit : limit)
+                : own + (i % 2 == 1 ? (i + 1) / 2 : -(i / 2)) * LiftStep;
+            if (MathF.Abs(y) > limit)
+            {
+                continue;
+            }
             var covered = Cost(y);
             if (covered <= 0f)
             {

@@ -245,6 +245,48 @@ public static class GuideHint
         return boxes;
     }
 
+    /// <summary>
+    /// The dialog on top when it dims everything under it: what lies below the dim reads as background, so a toast
+    /// over it covers nothing a player reads or taps. None when no dialog shows or the top one dims nothing.
+    /// </summary>
+    public static Node? DimmingTopDialog()
+    {
+        if (DialogRootController.instance?.dialogPanel is not { } slots)
+        {
+            return null;
+        }
+        for (var i = slots.Length - 1; i >= 0; i--)
+        {
+            if (slots[i].OrNull()?.Node is not { ActiveInHierarchy: true } slot)
+            {
+                continue;
+            }
+            for (var c = slot.ChildCount - 1; c >= 0; c--)
+            {
+                if (slot.GetChild(c) is { ActiveInHierarchy: true } dialog)
+                {
+                    return dialog.Find(DimmerName) is { ActiveInHierarchy: true } ? dialog : null;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The dim behind a dialog, which takes the touches around it and is no button of its own.</summary>
+    public const string DimmerName = "dimmer";
+
+    /// <summary>The buttons under one screen, its dim left out, in a node's space.</summary>
+    public static List<Rect> ButtonsOf(Node space, Node screen) =>
+        [.. ButtonsUnder(space, screen).Where(static b => b.Node.Name != DimmerName).Select(static b => b.Box)];
+
+    /// <summary>The texts under one screen, in a node's space.</summary>
+    public static List<Rect> TextsOf(Node space, Node screen)
+    {
+        var boxes = new List<Rect>();
+        AddTexts(space, screen, boxes);
+        return boxes;
+    }
+
     /// <summary>The smallest button shown on the menu and dialog layers whose box holds a point of the help root's
     /// space; none when no button is there.</summary>
     public static Node? ButtonAt(Node help, Vector3 at) => ButtonUnder(help, at)?.Node;
@@ -389,10 +431,19 @@ public static class GuideHint
     /// a toast that lies across one's edge reads as cut by it, while one wholly inside a frame or wholly outside it
     /// does not.
     /// </summary>
-    public static List<Rect> Frames(Node space)
+    public static List<Rect> Frames(Node space) => Frames(space, Roots());
+
+    /// <summary>The same, and those of the load layer while it shows a screen (the login's card).</summary>
+    public static List<Rect> FramesWithLoad(Node space) =>
+        LoadRootController.instance?.Node is { ActiveInHierarchy: true } load
+            ? Frames(space, [.. Roots(), load])
+            : Frames(space);
+
+    /// <summary>The same, under the given screens only.</summary>
+    public static List<Rect> Frames(Node space, IEnumerable<Node> roots)
     {
         var found = new List<Rect>();
-        foreach (var root in Roots())
+        foreach (var root in roots)
         {
             s_frames.Clear();
             root.GetComponentsInChildren(s_frames);

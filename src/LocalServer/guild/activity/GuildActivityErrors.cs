@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Guild.Activity;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Guild.Activity;
 [ErrorCodes(4751, 4765)]
 public static class GuildActivityErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError NoSuchTask = Tip(4751, "This task cannot be found.", "no such activity task");
 
     public static readonly GameError NotDone = Tip(4752, "This task is not finished yet.", "the goal is not reached");

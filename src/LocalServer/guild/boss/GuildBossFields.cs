@@ -76,6 +76,60 @@ public static class GuildBossFields
     public static long NextOpen(Db db, GuildBossCatalog catalog, long guild) =>
         Latest(db, guild) is { } last ? last.CloseAt + catalog.OpenWait : 0;
 
+    /// <summary>
+    /// Opens a field of the boss for the guild, paid from its prestige, for an officer who may: refused while a field
+    /// is open, before the wait after the last has run out, and without the prestige. The guild's other humans hear
+    /// who summoned it.
+    /// </summary>
+    public static GameError? Open(
+        Db db,
+        GuildBossCatalog catalog,
+        GuildRow guild,
+        long bossId,
+        long opener,
+        long now,
+        Action<long, string, string, JsonArray> push
+    )
+    {
+        if (Latest(db, guild.Id) is { } last && last.IsOpen(now))
+        {
+            return GuildBossErrors.AlreadyOpen;
+        }
+        if (now < NextOpen(db, catalog, guild.Id))
+        {
+            return GuildBossErrors.NotYet;
+        }
+        var price = catalog.Price;
+        if (guild.Prestige < price)
+        {
+            return GuildBossErrors.NotEnoughPrestige;
+        }
+        db.Execute(
+            """
+            UPDATE world_guild SET prestige = prestige - @price WHERE id = @Id;
+            INSERT INTO guildboss_field (guild_id, boss_id, open_at, close_at, world_at)
+            VALUES (@Id, @bossId, @now, @close, @now);
+            """,
+            new
+            {
+                price,
+                guild.Id,
+                bossId,
+                now,
+                close = now + catalog.FieldSeconds,
+            }
+        );
+        Guilds.PushToGuild(
+            db,
+            push,
+            guild.Id,
+            "OnGuildBossOpen",
+            WireShape.Array(new GuildOnGuildBossOpenPush(Guilds.NameOf(db, opener), bossId)),
+            except: opener
+        );
+        return null;
+    }
+
     /// <summary>Each boss's best total damage in the guild's fields that have closed.</summary>
     public static IReadOnlyList<(long BossId, long Damage)> History(Db db, long guild, long now) =>
         [

@@ -77,6 +77,47 @@ sealed class GuildBossWorldJob : CalendarJob
 }
 
 /// <summary>
+/// The world's masters summon their guild's boss as a master who plays would: as soon as the wait after the last
+/// field has run out and the guild has the prestige, in a guild with a human member to fight it, so that a player
+/// who joined one of the world's guilds meets its boss once a day. A guild that a human leads waits for that human.
+/// </summary>
+sealed class GuildBossWorldSummonJob : CalendarJob
+{
+    public override string Name => "guildboss.summon";
+
+    public override Schedule Schedule => Schedule.Every(WorldBossWorldJob.Interval);
+
+    public override void Run(CalendarRun run)
+    {
+        var db = run.Db;
+        var catalog = GuildBossCatalog.Of(run.Tables);
+        if (catalog.FirstBossId is not { } boss)
+        {
+            return;
+        }
+        var guilds = db.Query<long>(
+                """
+                SELECT g.id FROM world_guild g
+                JOIN world_member m ON m.player_id = g.leader_id AND m.simulated = 1
+                ORDER BY g.id
+                """
+            )
+            .Where(g => Guilds.Humans(db, g).Count > 0)
+            .ToList();
+        foreach (var guild in guilds)
+        {
+            if (
+                Guilds.Row(db, guild) is { } row
+                && GuildBossFields.Open(db, catalog, row, boss, row.LeaderId, run.At, run.PushTo) is null
+            )
+            {
+                WorldSeen.At(db, row.LeaderId, run.At);
+            }
+        }
+    }
+}
+
+/// <summary>
 /// Once a guild's field has closed, every human member who struck its boss receives by mail the reward of the place
 /// it ended on inside the guild, grown with the levels the field's damage broke. The mail is keyed by the field, so
 /// a field paid once is not paid again after a crash.
@@ -109,37 +150,25 @@ sealed class GuildBossRewardJob : CalendarJob
         }
     }
 
-    static void Pay(CalendarRun run, Db db, GuildBossField field, BossRow boss, int levelLimit)
-    {
-        var levels = boss.Levels(field.TotalDamage, levelLimit);
-        var place = 0;
-        foreach (
-            var (player, human) in db.Query<(long, bool)>(
+    static void Pay(CalendarRun run, Db db, GuildBossField field, BossRow boss, int levelLimit) =>
+        BossRewardMails.Send(
+            run,
+            boss,
+            boss.Levels(field.TotalDamage, levelLimit),
+            db.Query<(long, bool)>(
                 """
                 SELECT r.player_id, NOT EXISTS (SELECT 1 FROM world_member m WHERE m.player_id = r.player_id AND m.simulated = 1)
                 FROM guildboss_record r WHERE r.field_id = @Id AND r.damage > 0
                 ORDER BY r.damage DESC, r.damage_at, r.player_id
                 """,
                 new { field.Id }
+            ),
+            new MailDraft(
+                Title,
+                Sender,
+                Body,
+                [],
+                Key: string.Create(CultureInfo.InvariantCulture, $"guildboss.{field.Id}")
             )
-        )
-        {
-            place++;
-            if (!human || boss.PlaceItems(place, levels) is not { Count: > 0 } items)
-            {
-                continue;
-            }
-            Mailbox.Send(
-                run,
-                player,
-                new MailDraft(
-                    Title,
-                    Sender,
-                    string.Format(CultureInfo.InvariantCulture, Body, place),
-                    items,
-                    Key: string.Create(CultureInfo.InvariantCulture, $"guildboss.{field.Id}")
-                )
-            );
-        }
-    }
+        );
 }

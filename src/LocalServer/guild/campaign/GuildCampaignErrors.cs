@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Guild.Campaign;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Guild.Campaign;
 [ErrorCodes(4801, 4820)]
 public static class GuildCampaignErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError NotOpen = Tip(4801, "Your guild has no campaign open.", "no open guild campaign");
 
     public static readonly GameError NotCurrent = Tip(

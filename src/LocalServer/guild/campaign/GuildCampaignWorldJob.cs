@@ -6,8 +6,8 @@ using Corvane.LocalServer.World.Population;
 namespace Corvane.LocalServer.Guild.Campaign;
 
 /// <summary>
-/// The world's members at their guild's campaign, every hour of server time: a master of the world opens it now
-/// and then, and a member of the world takes the current map for the hour and leaves it worn down, never cleared,
+/// The world's members at their guild's campaign, every hour of server time: a master of the world opens it when
+/// the guild can pay (at once where a human member is there to fight it, now and then elsewhere), and a member of the world takes the current map for the hour and leaves it worn down, never cleared,
 /// with the damage in the guild's ranking.
 /// </summary>
 sealed class GuildCampaignWorldJob : CalendarJob
@@ -17,7 +17,10 @@ sealed class GuildCampaignWorldJob : CalendarJob
     /// <summary>However long the server slept, a run plays at most this many hours.</summary>
     const int MaxCatchUp = 6;
 
-    /// <summary>The chance an hour that a master of the world opens the guild's campaign when none is under way.</summary>
+    /// <summary>
+    /// The chance an hour that a master of the world opens the campaign of a guild of the world's players alone when
+    /// none is under way; with a human member to fight it, the master opens it as soon as the guild can pay.
+    /// </summary>
     const double OpenChance = 0.2;
 
     /// <summary>The chance an hour that a member of the world takes the free current map.</summary>
@@ -75,7 +78,7 @@ sealed class GuildCampaignWorldJob : CalendarJob
         var campaign = GuildCampaignStore.Open(db, guild, run.At);
         if (campaign is null || campaign.EnemyLife.IsCleared)
         {
-            if (!Guilds.IsHuman(db, row.LeaderId) && dice.Chance(OpenChance))
+            if (!Guilds.IsHuman(db, row.LeaderId) && (Guilds.Humans(db, guild).Count > 0 || dice.Chance(OpenChance)))
             {
                 OpenTeamCampaignHandler.Open(
                     db,

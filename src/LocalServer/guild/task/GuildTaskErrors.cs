@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Guild.Dispatch;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Guild.Dispatch;
 [ErrorCodes(4766, 4780)]
 public static class GuildTaskErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError NotAvailable = Tip(
         4766,
         "Guild tasks are not open yet.",

@@ -28,19 +28,18 @@ public sealed record BossRewardRow(long Ranking, IReadOnlyList<(int Item, int Am
 /// <summary>A buyable buff: its price in another item.</summary>
 public sealed record BossBuffRow(int Id, int CurrencyId, int CurrencyAmount);
 
-/// <summary>The world boss's tables as the server reads them.</summary>
-public sealed class WorldBossCatalog
+/// <summary>
+/// The bosses of a boss table and their reward rows by ranking, read alike for the world boss and the guild boss,
+/// whose tables have one shape: a boss of no reward row pays nothing.
+/// </summary>
+static class BossRows
 {
     [GameTable("WorldBoss")]
-    sealed record WorldBossTableRow(long ID, long Life);
-
-    [GameTable("WorldBossField")]
-    sealed record FieldTableRow(long ID, long BossID, long OpenDate, string OpenTime, string CloseTime);
-
-    [GameTable("WorldBossBuff")]
-    sealed record BuffTableRow(long ID, long SkillID, long CurrencyID, long CurrencyAmount);
+    [GameTable("GuildBoss")]
+    sealed record BossTableRow(long ID, long Life);
 
     [GameTable("WorldBossReward")]
+    [GameTable("GuildBossReward")]
     sealed record RewardTableRow(
         long ID,
         long Ranking,
@@ -61,38 +60,19 @@ public sealed class WorldBossCatalog
         double Reward5_Extra
     );
 
-    const long Day = 86_400;
-
-    readonly Dictionary<int, BossField> _fields;
-    readonly Dictionary<int, BossRow> _bosses;
-    readonly Dictionary<int, BossBuffRow> _buffs;
-
-    WorldBossCatalog(GameTables tables)
+    /// <summary>The bosses by id, in the table's order.</summary>
+    public static Dictionary<int, BossRow> Read(GameTables tables, string bossTable, string rewardTable)
     {
         var rewards = tables
-            .Rows<RewardTableRow>()
+            .Rows<RewardTableRow>(rewardTable)
             .GroupBy(r => (int)r.ID)
             .ToDictionary(g => g.Key, g => g.Select(ToReward).ToList());
-        _bosses = tables
-            .Rows<WorldBossTableRow>()
+        return tables
+            .Rows<BossTableRow>(bossTable)
             .ToDictionary(
                 r => (int)r.ID,
                 r => new BossRow((int)r.ID, r.Life, rewards.GetValueOrDefault((int)r.ID) ?? [])
             );
-        _fields = tables
-            .Rows<FieldTableRow>()
-            .ToDictionary(
-                r => (int)r.ID,
-                r => new BossField(
-                    (int)r.ID,
-                    (int)r.BossID,
-                    WeekTime(r.OpenDate, r.OpenTime),
-                    WeekTime(r.OpenDate, r.CloseTime)
-                )
-            );
-        _buffs = tables
-            .Rows<BuffTableRow>()
-            .ToDictionary(r => (int)r.ID, r => new BossBuffRow((int)r.ID, (int)r.CurrencyID, (int)r.CurrencyAmount));
     }
 
     static BossRewardRow ToReward(RewardTableRow r)
@@ -111,6 +91,41 @@ public sealed class WorldBossCatalog
         Add(r.Reward4_ID, r.Reward4_Amount, r.Reward4_Extra);
         Add(r.Reward5_ID, r.Reward5_Amount, r.Reward5_Extra);
         return new BossRewardRow(r.Ranking, items);
+    }
+}
+
+/// <summary>The world boss's tables as the server reads them.</summary>
+public sealed class WorldBossCatalog
+{
+    [GameTable("WorldBossField")]
+    sealed record FieldTableRow(long ID, long BossID, long OpenDate, string OpenTime, string CloseTime);
+
+    [GameTable("WorldBossBuff")]
+    sealed record BuffTableRow(long ID, long SkillID, long CurrencyID, long CurrencyAmount);
+
+    const long Day = 86_400;
+
+    readonly Dictionary<int, BossField> _fields;
+    readonly Dictionary<int, BossRow> _bosses;
+    readonly Dictionary<int, BossBuffRow> _buffs;
+
+    WorldBossCatalog(GameTables tables)
+    {
+        _bosses = BossRows.Read(tables, "WorldBoss", "WorldBossReward");
+        _fields = tables
+            .Rows<FieldTableRow>()
+            .ToDictionary(
+                r => (int)r.ID,
+                r => new BossField(
+                    (int)r.ID,
+                    (int)r.BossID,
+                    WeekTime(r.OpenDate, r.OpenTime),
+                    WeekTime(r.OpenDate, r.CloseTime)
+                )
+            );
+        _buffs = tables
+            .Rows<BuffTableRow>()
+            .ToDictionary(r => (int)r.ID, r => new BossBuffRow((int)r.ID, (int)r.CurrencyID, (int)r.CurrencyAmount));
     }
 
     /// <summary>Seconds since Monday 00:00 of a weekday (1 = Monday) and an "hours:minutes" time.</summary>

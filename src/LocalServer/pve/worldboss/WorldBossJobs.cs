@@ -155,12 +155,12 @@ sealed class WorldBossRewardJob : CalendarJob
         }
     }
 
-    static void Pay(CalendarRun run, Db db, Unpaid f, BossRow boss, int levelLimit)
-    {
-        var levels = boss.Levels(f.TotalDamage, levelLimit);
-        var place = 0;
-        foreach (
-            var (player, human) in db.Query<(long, bool)>(
+    static void Pay(CalendarRun run, Db db, Unpaid f, BossRow boss, int levelLimit) =>
+        BossRewardMails.Send(
+            run,
+            boss,
+            boss.Levels(f.TotalDamage, levelLimit),
+            db.Query<(long, bool)>(
                 """
                 SELECT r.player_id, NOT EXISTS (SELECT 1 FROM world_member m WHERE m.player_id = r.player_id)
                 FROM worldboss_record r
@@ -168,8 +168,36 @@ sealed class WorldBossRewardJob : CalendarJob
                 ORDER BY r.damage DESC, r.damage_at, r.player_id
                 """,
                 f
+            ),
+            new MailDraft(
+                Title,
+                Sender,
+                Body,
+                [],
+                Key: string.Create(CultureInfo.InvariantCulture, $"worldboss.{f.FieldId}.{f.Week}")
             )
-        )
+        );
+}
+
+/// <summary>
+/// A closed boss field's reward mails: each human of the ranking, best first, receives the reward of its place,
+/// grown with the levels the field's damage broke, under the field's key; the world's players and places without a
+/// reward row are passed over.
+/// </summary>
+static class BossRewardMails
+{
+    /// <param name="ranked">The players who struck the boss, best first, each with whether a human plays it.</param>
+    /// <param name="mail">The mail's title, sender, body with {0} for the place, and key; its items are the place's.</param>
+    public static void Send(
+        CalendarRun run,
+        BossRow boss,
+        long levels,
+        IEnumerable<(long Player, bool Human)> ranked,
+        MailDraft mail
+    )
+    {
+        var place = 0;
+        foreach (var (player, human) in ranked)
         {
             place++;
             if (!human || boss.PlaceItems(place, levels) is not { Count: > 0 } items)
@@ -179,13 +207,11 @@ sealed class WorldBossRewardJob : CalendarJob
             Mailbox.Send(
                 run,
                 player,
-                new MailDraft(
-                    Title,
-                    Sender,
-                    string.Format(CultureInfo.InvariantCulture, Body, place),
-                    items,
-                    Key: string.Create(CultureInfo.InvariantCulture, $"worldboss.{f.FieldId}.{f.Week}")
-                )
+                mail with
+                {
+                    Body = string.Format(CultureInfo.InvariantCulture, mail.Body, place),
+                    Items = items,
+                }
             );
         }
     }

@@ -108,19 +108,7 @@ sealed class WorldDayJob : CalendarJob
             score += dice.Between(-20, 35);
             if (member.GuildId is { } guild && dice.Chance(0.7))
             {
-                var amount = dice.Between(10, 50);
-                db.Execute(
-                    """
-                    UPDATE world_guild_member SET donated = donated + @amount, donated_today = 1 WHERE player_id = @Id;
-                    UPDATE world_guild SET exp = exp + @amount WHERE id = @guild;
-                    """,
-                    new
-                    {
-                        amount,
-                        member.Id,
-                        guild,
-                    }
-                );
+                WorldGuildLife.Give(db, member.Id, guild, dice.Between(10, 50), run.At);
             }
         }
         else

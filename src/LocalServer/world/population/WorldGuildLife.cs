@@ -81,23 +81,32 @@ sealed class WorldGuildLife : CalendarJob
             }
             var amount = dice.Between(10, 50);
             WorldSeen.At(db, giver, run.At);
-            db.Execute(
-                """
-                UPDATE world_guild_member SET donated = donated + @amount, donated_today = 1,
-                    prestige = prestige + @amount, week_prestige = week_prestige + @amount,
-                    day_prestige = day_prestige + @amount
-                WHERE player_id = @giver;
-                UPDATE world_guild SET exp = exp + @amount, prestige = prestige + @amount WHERE id = @guild;
-                """,
-                new
-                {
-                    amount,
-                    giver,
-                    guild,
-                }
-            );
-            Guilds.Log(db, guild, GuildLogType.AddExp, run.At, executor: Guilds.NameOf(db, giver), exp: amount);
+            Give(db, giver, guild, amount, run.At);
         }
+    }
+
+    /// <summary>
+    /// A simulated member gives to its guild as a player's donation does: its guild gains the experience and the
+    /// prestige, the member the prestige and its day's gift, and the guild's log says so.
+    /// </summary>
+    public static void Give(Db db, long giver, long guild, long amount, long at)
+    {
+        db.Execute(
+            """
+            UPDATE world_guild_member SET donated = donated + @amount, donated_today = 1,
+                prestige = prestige + @amount, week_prestige = week_prestige + @amount,
+                day_prestige = day_prestige + @amount
+            WHERE player_id = @giver;
+            UPDATE world_guild SET exp = exp + @amount, prestige = prestige + @amount WHERE id = @guild;
+            """,
+            new
+            {
+                amount,
+                giver,
+                guild,
+            }
+        );
+        Guilds.Log(db, guild, GuildLogType.AddExp, at, executor: Guilds.NameOf(db, giver), exp: amount);
     }
 
     static void LeaveOne(CalendarRun run, long guild, WorldDice dice)
@@ -132,9 +141,17 @@ sealed class WorldGuildLife : CalendarJob
     }
 
     /// <summary>
+    /// A new guild of the world holds the prestige of its members' last days of giving, this many at an average gift:
+    /// founded at least ten days before, it has a week's gifts unspent.
+    /// </summary>
+    const int SeedGiftDays = 7;
+
+    const int AverageGift = 30;
+
+    /// <summary>
     /// The world's new guilds, drawn without the world's dice so the draw that follows stays as it was: a badge, and in
-    /// turn open, asking and closed, with a level asked of some, and the notice of its name; none above the level
-    /// table.
+    /// turn open, asking and closed, with a level asked of some, the notice of its name, and the prestige its
+    /// members gave before the server began; none above the level table.
     /// </summary>
     public static void Dress(Db db, GameTables tables, long server)
     {
@@ -151,7 +168,8 @@ sealed class WorldGuildLife : CalendarJob
             db.Execute(
                 """
                 UPDATE world_guild SET icon = @icon, join_policy = @policy, require_level = @level,
-                    level = MIN(level, @MaxLevel), notice = @notice
+                    level = MIN(level, @MaxLevel), notice = @notice,
+                    prestige = @gifts * (SELECT COUNT(*) FROM world_guild_member WHERE guild_id = @id)
                 WHERE id = @id
                 """,
                 new
@@ -161,6 +179,7 @@ sealed class WorldGuildLife : CalendarJob
                     policy = (long)(g % 3),
                     level = g / 3 % 3 * 10,
                     notice = g < notices.Count ? notices[g] : "",
+                    gifts = SeedGiftDays * AverageGift,
                     id = guilds[g],
                 }
             );

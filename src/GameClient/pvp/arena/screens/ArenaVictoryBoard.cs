@@ -101,29 +101,25 @@ public sealed class ArenaVictoryBoard : LadderResultBoard
             return;
         }
         var row = herosData[i];
-        var v = row.floNowLvExpValue + value;
-        if (v >= 1f)
+        var shown = row.intLevel;
+        var whole = VictoryBoard.CrossLevels(ref row.intLevel, ref row.floNowLvExpValue, value, hero.Level.Level);
+        if (row.intLevel != shown)
         {
-            if (row.intLevel < hero.Level.Level)
+            SetText(row.labLevel, Number(row.intLevel));
+            if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
             {
-                row.floNowLvExpValue -= 1f;
-                row.intLevel++;
-                SetText(row.labLevel, Number(row.intLevel));
-                if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
-                {
-                    AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
-                    row.LvUpTitle.SetActive(true);
-                }
+                AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
+                row.LvUpTitle.SetActive(true);
             }
-            if (hero.Level.IsMaxLevel && row.goIsMaxLevel.Exists() && !row.goIsMaxLevel.ActiveSelf)
-            {
-                row.goIsMaxLevel.SetActive(true);
-            }
+        }
+        if (whole && hero.Level.IsMaxLevel && row.goIsMaxLevel.Exists() && !row.goIsMaxLevel.ActiveSelf)
+        {
+            row.goIsMaxLevel.SetActive(true);
         }
         if (row.proBeforeEXP.Exists())
         {
-            // A whole bar or more shows full; the next step starts the next level's bar again.
-            row.proBeforeEXP.Value = Math.Min(v, 1f);
+            // The way into the level reached; a whole bar or more (at the top level) shows full.
+            row.proBeforeEXP.Value = Math.Clamp(row.floNowLvExpValue + value, 0f, 1f);
         }
     }
 

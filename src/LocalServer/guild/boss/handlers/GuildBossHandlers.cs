@@ -181,43 +181,16 @@ sealed class BuyBossFieldHandler : Handler<BuyBossFieldArgs>
         {
             return Reply.Fail(GuildBossErrors.NeedDuty);
         }
-        if (GuildBossFields.Latest(db, guildId) is { } last && last.IsOpen(context.Now))
+        if (
+            GuildBossFields.Open(db, catalog, guild, args.BossId, context.PlayerId, context.Now, context.PushTo) is
+            { } refused
+        )
         {
-            return Reply.Fail(GuildBossErrors.AlreadyOpen);
+            return Reply.Fail(refused);
         }
-        if (context.Now < GuildBossFields.NextOpen(db, catalog, guildId))
-        {
-            return Reply.Fail(GuildBossErrors.NotYet);
-        }
-        var price = catalog.Price;
-        if (guild.Prestige < price)
-        {
-            return Reply.Fail(GuildBossErrors.NotEnoughPrestige);
-        }
-        db.Execute("UPDATE world_guild SET prestige = prestige - @price WHERE id = @guildId", new { price, guildId });
-        var close = context.Now + catalog.FieldSeconds;
-        db.Execute(
-            """
-            INSERT INTO guildboss_field (guild_id, boss_id, open_at, close_at, world_at)
-            VALUES (@guildId, @boss, @now, @close, @now)
-            """,
-            new
-            {
-                guildId,
-                boss = args.BossId,
-                now = context.Now,
-                close,
-            }
+        return Reply.Of(
+            new BuyBossFieldReply(context.Now, context.Now + catalog.FieldSeconds, guild.Prestige - catalog.Price)
         );
-        Guilds.PushToGuild(
-            db,
-            context.PushTo,
-            guildId,
-            "OnGuildBossOpen",
-            WireShape.Array(new GuildOnGuildBossOpenPush(Guilds.NameOf(db, context.PlayerId), args.BossId)),
-            except: context.PlayerId
-        );
-        return Reply.Of(new BuyBossFieldReply(context.Now, close, guild.Prestige - price));
     }
 }
 

@@ -196,19 +196,37 @@ public sealed class VictoryBoard : Component
     public static float LevelTarget(int oldLevel, float oldFill, int level, float fill) =>
         oldLevel < level ? 1f - oldFill + (level - oldLevel - 1) + fill : fill - oldFill;
 
+    // The count's last step lands on its target in single precision: a bar filled to a hair under whole is whole.
+    const float WholeBar = 1f - 1e-4f;
+
+    /// <summary>
+    /// Crosses every level the count <paramref name="v"/> has reached from the bar's start <paramref name="fill"/>,
+    /// up to <paramref name="level"/> (a slow frame may reach several at once); true when it stands on a whole bar
+    /// at that level.
+    /// </summary>
+    public static bool CrossLevels(ref int shown, ref float fill, float v, int level)
+    {
+        while (fill + v >= WholeBar && shown < level)
+        {
+            fill -= 1f;
+            shown++;
+        }
+        return fill + v >= WholeBar;
+    }
+
     public void PlayerLvChange(float v)
     {
-        if (nowLevelExpValue + v < 1f || Client.Me?.Level is not { } me)
+        if (Client.Me?.Level is not { } me)
         {
             return;
         }
-        if (intLevel < me.Level)
+        var shown = intLevel;
+        var whole = CrossLevels(ref intLevel, ref nowLevelExpValue, v, me.Level);
+        if (intLevel != shown)
         {
-            nowLevelExpValue -= 1f;
-            intLevel++;
             SetText(labTeamLevel, intLevel);
         }
-        if (me.IsMaxExp && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
+        if (whole && me.IsMaxExp && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
         {
             goIsMaxLevel.SetActive(true);
             labAddEXP.OrNull()?.Node.SetActive(false);
@@ -238,34 +256,27 @@ public sealed class VictoryBoard : Component
             return;
         }
         var row = herosData[i];
-        var s = row.floNowLvExpValue + v;
         // Every level crossed in this step (a slow frame may cross the last one, or several), so that the bar
         // then shows the way into the level reached, not a full bar.
-        while (s >= 1f)
+        var shown = row.intLevel;
+        var whole = CrossLevels(ref row.intLevel, ref row.floNowLvExpValue, v, hero.Level.Level);
+        if (row.intLevel != shown)
         {
-            if (row.intLevel < hero.Level.Level)
+            SetText(row.labLevel, row.intLevel);
+            if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
             {
-                row.floNowLvExpValue -= 1f;
-                s -= 1f;
-                row.intLevel++;
-                SetText(row.labLevel, row.intLevel);
-                if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
-                {
-                    AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
-                    row.LvUpTitle.SetActive(true);
-                }
-                continue;
+                AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
+                row.LvUpTitle.SetActive(true);
             }
-            if (hero.Level.IsMaxExp)
-            {
-                row.goIsMaxLevel.OrNull()?.SetActive(true);
-            }
-            break;
+        }
+        if (whole && hero.Level.IsMaxExp)
+        {
+            row.goIsMaxLevel.OrNull()?.SetActive(true);
         }
         if (row.proBeforeEXP.Exists())
         {
             // A whole bar or more (at the top level) shows full.
-            row.proBeforeEXP.Value = Math.Min(s, 1f);
+            row.proBeforeEXP.Value = Math.Clamp(row.floNowLvExpValue + v, 0f, 1f);
         }
     }
 
