@@ -1,6 +1,7 @@
 using System.Globalization;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using Corvane.Localization;
@@ -202,6 +203,75 @@ public class GloryJourney
         Client.Glory.RefreshInfo(ok => read = ok);
         journey.StepUntil(() => read is not null, seconds: 10);
         Assert.Equal(joined, Client.Glory.Team!.Heros.Where(h => h is not null).Select(h => h!.Data!.ID));
+    }
+
+    /// <summary>
+    /// The glory team by the remote alone: from the board's team button into the editor, OK on heroes of the grid
+    /// seats them, OK on a member sends it back, and OK on Save keeps the team on the server.
+    /// </summary>
+    [Fact]
+    public void On_a_television_the_remote_seats_heroes_in_the_glory_team_and_saves_it()
+    {
+        using var journey = Veteran(tv: true);
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            OpenGlory(journey, town);
+            TVModeJourney.KeyTo(journey, Menu("GloryBoard").FindDeep("team")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryTeam, seconds: 5);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            var editor = WorldBossTeamBoard.instance!;
+            journey.StepUntil(() => editor.leftPanel!.IsReady, seconds: 5);
+            // Right along a row of the grid leads out of it to the team's side, as on the melee's editor.
+            var grid = editor.leftPanel!.Node;
+            for (var i = 0; i < 6 && FocusableManager.Ins!.CurrentFocusableItem?.Node.IsChildOf(grid) != false; i++)
+            {
+                journey.Key(Key.Right);
+            }
+            Assert.True(
+                FocusableManager.Ins!.CurrentFocusableItem?.Node.IsChildOf(editor.Node.FindDeep("team")!) == true,
+                $"Right from the grid went to {FocusableManager.Ins.CurrentFocusableItem?.Node.Path}"
+            );
+            TVModeJourney.KeyTo(journey, editor.Node.FindDeep("butClear")!);
+            journey.Key(Key.Enter);
+            journey.Step(2);
+            Assert.Empty(editor.rightList);
+            var chosen = editor.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+            foreach (var hero in chosen)
+            {
+                var row = editor
+                    .leftPanel!.getItemList()
+                    .OfType<WorldHeroListItem>()
+                    .First(r => r.Node.ActiveInHierarchy && r.info == hero);
+                TVModeJourney.KeyTo(journey, row.Node);
+                journey.Key(Key.Enter);
+                journey.StepSeconds(0.3);
+            }
+            Assert.Equal(chosen, editor.rightList);
+            journey.Shot("GloryTeamBoard.TV");
+            var member = editor
+                .rightPanel!.getItemList()
+                .OfType<PVPTeamListItem>()
+                .First(r => r.Node.ActiveInHierarchy && r.info == chosen[1]);
+            TVModeJourney.KeyTo(journey, member.Node);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.3);
+            chosen.RemoveAt(1);
+            Assert.Equal(chosen, editor.rightList);
+            TVModeJourney.KeyTo(journey, editor.Node.FindDeep("butSave")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Glory, seconds: 5);
+            Assert.Equal(
+                chosen.Select(h => h.Data!.ID),
+                Client.Glory!.Team!.Heros.Where(h => h is not null).Select(h => h!.Data!.ID)
+            );
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
     }
 
     static bool Inside(Widget clip, System.Numerics.Vector3 at)

@@ -384,6 +384,9 @@ public class MeleeJourney
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
             journey.StepSeconds(EffectSeconds);
             var room = PVPRoomBoard.instance!;
+            // The room opens on the phrases: an OK there changes nothing, where "Other Room" would leave it.
+            journey.StepSeconds(0.3);
+            Assert.Same(room.Node.FindDeep("phrases"), FocusableManager.Ins!.CurrentFocusableItem?.Node);
             // The remote reaches the room's way out and its grey start.
             foreach (var button in new[] { "leave", "start" })
             {

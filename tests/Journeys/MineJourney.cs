@@ -197,6 +197,19 @@ public class MineJourney
                     Settle(journey);
                     Assert.Equal(free.info!.ID, Client.Mine!.MyMine!.ID);
                     journey.Shot("TV-MineBoard.Held");
+                    // Another player's mine opens on the way out: both its actions spend a daily allowance.
+                    var held = Board.MineInfos.First(s => s.info is { IsOccupied: true, IsMyMine: false });
+                    TVModeJourney.KeyTo(journey, held.Node);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineInfo, seconds: 5);
+                    journey.StepUntilSettled();
+                    journey.StepSeconds(EffectSeconds);
+                    Assert.Equal(
+                        Dialog(DialogName.MineInfoDialog).FindDeep("close")!.Path,
+                        FocusableManager.Ins!.CurrentFocusableItem?.Node.Path
+                    );
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None, seconds: 5);
                     AssertBagAsStored(Client.Me!, server.Info);
                 }
                 finally
