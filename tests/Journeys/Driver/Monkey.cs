@@ -413,6 +413,7 @@ public static partial class Monkey
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             var memory = GC.GetTotalMemory(forceFullCollection: true);
+            DumpHeap(memory);
             // The pictures still alive, and those the resource cache alone keeps, tell a leak from the screens kept.
             if (Corvane.Engine.Resources.Resources.Current is { } resources)
             {
@@ -434,6 +435,48 @@ public static partial class Monkey
                 );
             }
             return memory;
+        }
+
+        int _dumps;
+
+        /// <summary>
+        /// For a leak hunt only: with <c>CORVANE_MONKEY_DUMP</c> naming a folder, each reading also writes a heap dump
+        /// of this process there (by <c>dotnet-dump</c>, found on the path), to be diffed by type and traced to its
+        /// roots. The reading itself is unchanged.
+        /// </summary>
+        void DumpHeap(long memory)
+        {
+            if (Environment.GetEnvironmentVariable("CORVANE_MONKEY_DUMP") is not { Length: > 0 } folder)
+            {
+                return;
+            }
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(
+                folder,
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"reading-{++_dumps}-{PlayedSeconds:0}s-{memory / 1000000}MB.dmp"
+                )
+            );
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet-dump")
+            {
+                ArgumentList =
+                {
+                    "collect",
+                    "--type",
+                    "Heap",
+                    "-p",
+                    Environment.ProcessId.ToString(CultureInfo.InvariantCulture),
+                    "-o",
+                    file,
+                },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var dump = System.Diagnostics.Process.Start(start)!;
+            var said = dump.StandardOutput.ReadToEnd() + dump.StandardError.ReadToEnd();
+            dump.WaitForExit();
+            Note($"heap dump {file}: exit {dump.ExitCode} {said.Trim()}");
         }
 
         static int Count(Node node) => 1 + node.Children.Sum(Count);

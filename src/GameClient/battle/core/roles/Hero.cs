@@ -222,6 +222,24 @@ public sealed class Hero : CharacterCom
         }
     }
 
+    // The slots outlive the battle, and the battle's manager may go before its heroes do: a hero leaves its own
+    // slot, or its whole battle (models, voices, screens) stays alive in the town.
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        for (var i = 0; i < heros.Length; i++)
+        {
+            if (heros[i] == this)
+            {
+                heros[i] = null;
+            }
+        }
+        if (currentControledHero == this)
+        {
+            currentControledHero = null;
+        }
+    }
+
     protected override void OnCreateStep()
     {
         base.OnCreateStep();
