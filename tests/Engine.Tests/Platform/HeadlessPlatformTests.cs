@@ -17,6 +17,33 @@ public sealed class HeadlessPlatformTests
     static AudioClip Clip(float seconds) => new("blip", 1000, 1, new short[(int)(1000 * seconds)]);
 
     [Fact]
+    public void A_forgotten_record_lets_its_ended_clips_go_and_leaves_the_voices_playing()
+    {
+        var audio = new HeadlessAudioDevice(new SteppedClock());
+        var (ended, loop) = PlayTwo(audio);
+        audio.ForgetPlayed();
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.Empty(audio.Played);
+        Assert.False(ended.IsAlive, "the stopped clip is still held by the record of what was played");
+        Assert.True(audio.IsPlaying(loop));
+        Assert.Equal(1, audio.VoiceCount);
+        var next = audio.Play(Clip(0.1f), 1f, loop: false);
+        Assert.Equal(next, Assert.Single(audio.Played).Voice);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference Ended, int Loop) PlayTwo(HeadlessAudioDevice audio)
+    {
+        var clip = Clip(0.5f);
+        audio.Stop(audio.Play(clip, 1f, loop: false));
+        return (new WeakReference(clip), audio.Play(Clip(0.1f), 1f, loop: true));
+    }
+
+    [Fact]
     public void Voices_are_recorded_and_one_shots_end_after_their_unpaused_length()
     {
         var clock = new SteppedClock();

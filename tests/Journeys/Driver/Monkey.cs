@@ -409,6 +409,8 @@ public static partial class Monkey
                     .Select(s => $"{s.Name} {s.Roots.Sum(Count)}")
             );
             Corvane.Engine.Resources.Resources.Current?.UnloadUnused();
+            // The test device's record of every sound played holds each clip; the game keeps none of them.
+            (journey.World.Platform.Audio as Corvane.Engine.Platform.Headless.HeadlessAudioDevice)?.ForgetPlayed();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -33,6 +33,12 @@ public sealed class HeadlessAudioDevice(IClock? clock = null) : IAudioDevice
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>
+    /// Empties <see cref="Played"/>, leaving the voices as they are: the record holds every clip it names, so a long
+    /// run forgets what it no longer reads, or the clips' samples stay alive with it.
+    /// </summary>
+    public void ForgetPlayed() => _played.Clear();
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++_nextVoice;
