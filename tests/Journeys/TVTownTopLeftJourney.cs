@@ -55,37 +55,34 @@ public class TVTownTopLeftJourney
         // Up to the options, open them, and back by Escape onto the options.
         journey.Key(Key.Up);
         Assert.Equal(options.Path, Focused()?.Path);
-        journey.Key(Key.Enter);
-        journey.StepUntil(() => nav.CurrentDialogType == DialogType.Option);
-        journey.StepUntilSettled();
-        journey.Key(Key.Escape);
-        journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
-        journey.StepUntilSettled();
-        Assert.Equal(options.Path, Focused()?.Path);
+        OpenAndBack(
+            journey,
+            () => nav.CurrentDialogType == DialogType.Option,
+            () => nav.CurrentDialogType == DialogType.None,
+            options
+        );
 
         // Down to the event shops, into them and back by Escape onto their button.
         journey.Key(Key.Down);
         Assert.Equal(events.Path, Focused()?.Path);
-        journey.Key(Key.Enter);
-        journey.StepUntil(() => nav.CurrentMenuType == MenuType.ActivityShop, seconds: 5);
-        journey.StepUntilSettled();
-        journey.Key(Key.Escape);
-        journey.StepUntil(() => nav.CurrentMenuType == MenuType.Main, seconds: 5);
-        journey.StepUntilSettled();
-        Assert.Equal(events.Path, Focused()?.Path);
+        OpenAndBack(
+            journey,
+            () => nav.CurrentMenuType == MenuType.ActivityShop,
+            () => nav.CurrentMenuType == MenuType.Main,
+            events
+        );
 
         // The head beside them opens the profile; Right from it leads back into the top row.
         journey.Key(Key.Right);
         Assert.Equal(head.Path, Focused()?.Path);
         journey.StepSeconds(0.4);
         journey.Shot("TV-Town.Head");
-        journey.Key(Key.Enter);
-        journey.StepUntil(() => nav.CurrentDialogType == DialogType.PlayerInfo);
-        journey.StepUntilSettled();
-        journey.Key(Key.Escape);
-        journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
-        journey.StepUntilSettled();
-        Assert.Equal(head.Path, Focused()?.Path);
+        OpenAndBack(
+            journey,
+            () => nav.CurrentDialogType == DialogType.PlayerInfo,
+            () => nav.CurrentDialogType == DialogType.None,
+            head
+        );
         // The head stands between the two beside them: Up to the options, Left to the event shops, and back.
         journey.Key(Key.Up);
         Assert.Equal(options.Path, Focused()?.Path);
@@ -100,4 +97,16 @@ public class TVTownTopLeftJourney
     }
 
     static Node? Focused() => FocusableManager.Ins?.CurrentFocusableItem?.Node;
+
+    /// <summary>OK opens what the focused element leads to, Escape comes back, and the focus stands on it again.</summary>
+    static void OpenAndBack(Journey journey, Func<bool> opened, Func<bool> back, Node element)
+    {
+        journey.Key(Key.Enter);
+        journey.StepUntil(opened, seconds: 5);
+        journey.StepUntilSettled();
+        journey.Key(Key.Escape);
+        journey.StepUntil(back, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(element.Path, Focused()?.Path);
+    }
 }
