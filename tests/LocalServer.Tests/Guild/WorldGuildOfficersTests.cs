@@ -74,9 +74,9 @@ public sealed class WorldGuildOfficersTests
 
     /// <summary>
     /// A server of the world's players; Bob, a new player, joins the world's first guild, which the world leads, with
-    /// no prestige left; every other guild of the world has plenty and no human in it.
+    /// no prestige left (or the given prestige); every other guild of the world has plenty and no human in it.
     /// </summary>
-    static async Task<(ServerFixture Server, Player Bob, long Guild)> StartAsync()
+    static async Task<(ServerFixture Server, Player Bob, long Guild)> StartAsync(long prestige = 0)
     {
         var server = await ServerFixture.StartAsync(
             new ServerSettings { WorldPlayers = 60 },
@@ -94,10 +94,10 @@ public sealed class WorldGuildOfficersTests
         await Sql(
             server,
             """
-            UPDATE world_guild SET join_policy = 0, require_level = 0, prestige = 0 WHERE id = @guild;
+            UPDATE world_guild SET join_policy = 0, require_level = 0, prestige = @prestige WHERE id = @guild;
             UPDATE world_guild SET prestige = 100000 WHERE id <> @guild;
             """,
-            new { guild }
+            new { guild, prestige }
         );
         Assert.Equal(
             "[true]",
@@ -209,5 +209,20 @@ public sealed class WorldGuildOfficersTests
 
         // The member takes the first map: the master opened it without holding it.
         Assert.Equal(0, (int)(await bob.Ok("GuildCampaign", "EnterPrepare", [Map]))[1]!);
+    }
+
+    [Fact]
+    public async Task A_newcomer_finds_the_boss_and_the_campaign_open_as_soon_as_it_joins_a_guild_that_can_pay()
+    {
+        var (server, bob, guild) = await StartAsync(prestige: Price + CampaignPrice);
+        await using var _ = server;
+        await using var __ = bob;
+
+        // No round of the master's has run: the join itself brought both.
+        var (summoned, _) = Assert.Single(Fields(server));
+        Assert.Equal(guild, summoned);
+        Assert.Equal(Boss, (int)(await bob.Ok("GuildBoss", "GetBossState"))[2]!);
+        Assert.Equal(Chapter, (int)(await bob.Ok("GuildCampaign", "GetProgress"))[0]!);
+        Assert.True(Prestige(server, guild) < CampaignPrice, "both were paid from the guild's prestige");
     }
 }

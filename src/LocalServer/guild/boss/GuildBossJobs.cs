@@ -90,8 +90,7 @@ sealed class GuildBossWorldSummonJob : CalendarJob
     public override void Run(CalendarRun run)
     {
         var db = run.Db;
-        var catalog = GuildBossCatalog.Of(run.Tables);
-        if (catalog.FirstBossId is not { } boss)
+        if (GuildBossCatalog.Of(run.Tables).FirstBossId is null)
         {
             return;
         }
@@ -102,16 +101,12 @@ sealed class GuildBossWorldSummonJob : CalendarJob
                 ORDER BY g.id
                 """
             )
-            .Where(g => Guilds.Humans(db, g).Count > 0)
             .ToList();
         foreach (var guild in guilds)
         {
-            if (
-                Guilds.Row(db, guild) is { } row
-                && GuildBossFields.Open(db, catalog, row, boss, row.LeaderId, run.At, run.PushTo) is null
-            )
+            if (Guilds.Row(db, guild) is { } row && WorldGuildOfficers.Serve(db, row))
             {
-                WorldSeen.At(db, row.LeaderId, run.At);
+                WorldGuildOfficers.SummonBoss(db, run.Tables, row, run.At, run.PushTo);
             }
         }
     }

@@ -78,18 +78,9 @@ sealed class GuildCampaignWorldJob : CalendarJob
         var campaign = GuildCampaignStore.Open(db, guild, run.At);
         if (campaign is null || campaign.EnemyLife.IsCleared)
         {
-            if (!Guilds.IsHuman(db, row.LeaderId) && (Guilds.Humans(db, guild).Count > 0 || dice.Chance(OpenChance)))
+            if (WorldGuildOfficers.Serve(db, row) || (!Guilds.IsHuman(db, row.LeaderId) && dice.Chance(OpenChance)))
             {
-                OpenTeamCampaignHandler.Open(
-                    db,
-                    rules,
-                    row,
-                    (int)(campaign?.ChapterId ?? -1),
-                    1,
-                    run.At,
-                    row.LeaderId,
-                    run.PushTo
-                );
+                WorldGuildOfficers.OpenCampaign(db, rules, row, run.At, run.PushTo);
             }
             return;
         }

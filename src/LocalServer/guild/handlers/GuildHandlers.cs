@@ -253,6 +253,7 @@ sealed class RequestJoinGuildHandler : GuildHandler<GuildIdArgs>
         {
             Guilds.Join(db, me, guild.Id, context.Now);
             Guilds.Entered(db, context.PushTo, guild.Id, me, null, context.Now);
+            WorldGuildOfficers.Welcome(db, context.Tables, guild.Id, context.Now, context.PushTo);
             return Reply.Of(new RequestJoinGuildReply(true));
         }
         var asked = db.Execute(

@@ -147,6 +147,7 @@ sealed class AcceptJoinHandler : MemberHandler<GuildPlayerArgs>
         }
         Guilds.Join(db, applicant, me.Guild.Id, context.Now);
         Guilds.Entered(db, context.PushTo, me.Guild.Id, applicant, me.Name, context.Now);
+        WorldGuildOfficers.Welcome(db, context.Tables, me.Guild.Id, context.Now, context.PushTo);
         context.PushTo(
             applicant,
             Guilds.Module,

@@ -256,6 +256,7 @@ sealed class WorldGuildLife : CalendarJob
         }
         Guilds.Join(db, player, guild, run.At);
         Guilds.Entered(db, run.PushTo, guild, player, master, run.At);
+        WorldGuildOfficers.Welcome(db, run.Tables, guild, run.At, run.PushTo);
         if (Guilds.IsHuman(db, player))
         {
             run.PushTo(
