@@ -466,7 +466,8 @@ public sealed partial class UISystem
         return (Panel.Find(hit.Node)?.Depth ?? int.MinValue) > leaving.Depth;
     }
 
-    bool IsLeaving(Node node)
+    /// <summary>Whether a node lies on a screen going away (a dialog closing) that still holds presses back.</summary>
+    public bool IsLeaving(Node node)
     {
         foreach (var l in _leaving)
         {

@@ -35,6 +35,12 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     bool _needUpdate;
 
+    // Arrows pressed while the screen the focus stands on goes away (a dialog closing under a quick Back) are meant
+    // for the screen it leads back to: they wait, and move from where the pick lands there.
+    readonly Queue<DirType> _heldMoves = new();
+
+    const int MostHeldMoves = 4;
+
     /// <summary>The frame in which a back receiver took the back key; -1 before any.</summary>
     public long BackTakenFrame { get; private set; } = -1;
 
@@ -270,7 +276,19 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             chosen.useLerpEffect = false;
         }
         Focus(chosen);
+        if (_heldMoves.Count > 0 && chosen is not null && !IsLeaving(chosen))
+        {
+            var moves = _heldMoves.ToArray();
+            _heldMoves.Clear();
+            foreach (var dir in moves)
+            {
+                Move(dir);
+            }
+        }
     }
+
+    static bool IsLeaving(FocusableItem item) =>
+        item.Node.World is { } world && UISystem.Of(world).IsLeaving(item.Node);
 
     FocusableItem Choose(List<FocusableItem> items)
     {
@@ -324,6 +342,15 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             _needUpdate = true;
             return;
         }
+        if (IsLeaving(CurrentFocusableItem))
+        {
+            if (_heldMoves.Count < MostHeldMoves)
+            {
+                _heldMoves.Enqueue(dir);
+            }
+            return;
+        }
+        _heldMoves.Clear();
         if (ContainerOf(CurrentFocusableItem.Root) is { } container)
         {
             Focus(CurrentFocusableItem.Get(dir, container.Items));

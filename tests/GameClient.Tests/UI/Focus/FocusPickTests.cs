@@ -152,4 +152,34 @@ public class FocusPickTests
         Assert.False(f.Frame.Node.ActiveSelf);
         Assert.Equal(0, clicks.Count);
     }
+
+    [Fact]
+    public void Arrows_pressed_while_a_dialog_closes_move_from_where_the_focus_lands_behind_it()
+    {
+        using var f = new FocusScreens();
+        // The pick comes back to the element confirmed last.
+        var left = f.Button("left", f.MenuRoot.Node, -600f, 0f);
+        left.FirstFocus = true;
+        f.Button("middle", f.MenuRoot.Node, 0f, 0f);
+        f.Button("right", f.MenuRoot.Node, 600f, 0f);
+        f.Settle();
+        Assert.Same(left, f.Current);
+        var dialog = f.Button("dialog", f.S.Dialogs.dialogPanel![0].Node, 0f, 300f);
+        f.Settle();
+        Assert.Same(dialog, f.Current);
+
+        // Back closes the dialog; two Rights come while it shrinks away, then it goes.
+        UISystem.Of(f.S.World).HoldBackPresses(dialog.Node, new(0, 0), new(10, 10), 0.5f);
+        f.Press(Corvane.Engine.Input.Key.Right);
+        f.Press(Corvane.Engine.Input.Key.Right);
+        Assert.Same(dialog, f.Current);
+        dialog.Node.SetActive(false);
+        f.Settle();
+        Assert.Equal("right", f.Current?.Node.Name);
+
+        // Once nothing is going away, an arrow moves at once and nothing held is left over.
+        f.S.Seconds(0.6);
+        f.Press(Corvane.Engine.Input.Key.Left);
+        Assert.Equal("middle", f.Current?.Node.Name);
+    }
 }
