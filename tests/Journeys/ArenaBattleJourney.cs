@@ -34,6 +34,16 @@ public class ArenaBattleJourney
         return journey;
     }
 
+    /// <summary>The arena's page, as the town's way in shows it: the fight then starts from it, as a player's does.</summary>
+    static void OnArenaPage(Journey journey)
+    {
+        MenuRootController.instance!.ShowMenu(MenuType.Arena, false, 1);
+        journey.StepUntil(() =>
+            MainUIController.Instance!.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null
+        );
+        journey.StepUntilSettled();
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"{actual} stands apart from {expected}");
 
@@ -43,6 +53,7 @@ public class ArenaBattleJourney
         using var journey = Veteran(out _);
         var enemy = ArenaRoad.Opponent(journey, strongest: false);
         var casts = new List<CharacterUnion>();
+        OnArenaPage(journey);
         ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
         GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts.Add(c.characterState!.union);
         var manager = GameManager.ins!;
@@ -128,11 +139,15 @@ public class ArenaBattleJourney
         journey.Shot("ArenaVictoryBoard");
         ArenaRoad.CloseBestRank(journey);
 
-        // Back: the battle scene goes, and with it the opposing team.
-        journey.Tap(Board("ArenaVictoryBoard").Find("ways/map")!);
+        // "Main Menu": the battle scene goes, and with it the opposing team; the town, not the arena's page the fight
+        // was started from.
+        journey.Tap(Board("ArenaVictoryBoard").Find("ways/main")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         Assert.Null(GameModeArena.Ins);
         Assert.All(Game.ArenaEnemy.arenaEnemies, Assert.Null);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        journey.StepSeconds(0.5);
+        Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
     }
 
     static void Kill(CharacterCom c, CharacterCom? by) =>
@@ -402,7 +417,8 @@ public class ArenaBattleJourney
                 map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
             );
             journey.Shot("TV-arena.defeat");
-            journey.Key(Key.Enter);
+            // The back key takes the way back, as the focused button would.
+            journey.Key(Key.Escape);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
             // This fight was started from the town, where the way back returns.
             Assert.Equal(MenuType.Main, nav.CurrentMenuType);
@@ -422,6 +438,7 @@ public class ArenaBattleJourney
         {
             Assert.True(FocusableManager.TVMode);
             var enemy = ArenaRoad.Opponent(journey, strongest: false);
+            OnArenaPage(journey);
             ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
             ArenaRoad.Begun(journey);
             var manager = GameManager.ins!;
@@ -459,10 +476,21 @@ public class ArenaBattleJourney
             journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
             ArenaRoad.CloseBestRank(journey, remote: true);
             var back = Board("ArenaVictoryBoard").Find("ways/map")!;
-            journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == back, seconds: 5);
+            var main = Board("ArenaVictoryBoard").Find("ways/main")!;
+            Node? Focused() => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+            journey.StepUntil(() => Focused() == back, seconds: 5);
+            // The two ways stand side by side: one press leads from each to the other.
+            journey.Key(Key.Left);
+            journey.StepSeconds(0.2);
+            Assert.True(Focused() == main, $"Left from the way back went to {Focused()?.Path}");
+            journey.Key(Key.Right);
+            journey.StepSeconds(0.2);
+            Assert.True(Focused() == back, $"Right from the main menu's way went to {Focused()?.Path}");
             journey.Shot("TV-ArenaVictoryBoard");
-            journey.Key(Key.Enter);
+            // The back key takes the board's way back, as its focused button would.
+            journey.Key(Key.Escape);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            Assert.Equal(MenuType.Arena, MainUIController.Instance!.CurrentMenuType);
         }
         finally
         {

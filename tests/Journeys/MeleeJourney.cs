@@ -203,12 +203,13 @@ public class MeleeJourney
         );
         var coins = Client.Me!.MeleeCoin?.Amount ?? 0;
         var fallen = Win(journey, players, loseOne: true)!;
-        // Back on the melee's menu with the match's reward, and the fallen hero down for the day.
+        // "Main Menu": the town, not the melee's page the match began from, with the match's reward over it; the
+        // fallen hero down for the day.
         var result = MeleeBattleRoad.Board("MeleePVPResultBoard");
-        journey.Tap(result.FindDeep("ways")!.Find("map")!);
+        journey.Tap(result.FindDeep("ways")!.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() =>
-            Nav.CurrentMenuType == MenuType.MeleePVP && Nav.CurrentDialogType == DialogType.MeleePVPReward
+            Nav.CurrentMenuType == MenuType.Main && Nav.CurrentDialogType == DialogType.MeleePVPReward
         );
         journey.StepUntilSettled();
         journey.StepSeconds(EffectSeconds);
@@ -416,9 +417,11 @@ public class MeleeJourney
                 realSeconds: 60
             );
             Win(journey, MeleeBattleRoad.Players(), loseOne: false);
+            // The back key takes the board's way back to the melee's page.
             var back = MeleeBattleRoad.Board("MeleePVPResultBoard").FindDeep("ways")!.Find("map")!;
-            TVModeJourney.KeyTo(journey, back);
-            journey.Key(Key.Enter);
+            journey.StepUntil(() => back.ActiveInHierarchy);
+            journey.StepSeconds(0.5);
+            journey.Key(Key.Escape);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MeleePVPReward);
             journey.StepUntilSettled();

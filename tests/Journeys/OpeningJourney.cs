@@ -622,8 +622,8 @@ public class OpeningJourney
         Assert.True(tip.Find("arrow")!.ActiveSelf);
         var pointed = GuideHint.ButtonAt(HelpRootController.instance!.Node, tip.LocalPosition);
         Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
-        AssertArrowClear();
         journey.Shot("opening.upgrade");
+        AssertArrowClear();
         Assert.Empty(journey.LabelFindings());
 
         // A tonic fed from the hero's level dialog is the first upgrade.

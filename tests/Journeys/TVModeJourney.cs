@@ -49,6 +49,17 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.StepUntil(() => login.Find("card/" + field)!.ActiveInHierarchy);
             journey.StepSeconds(0.4);
             Assert.Equal(login.Find($"card/{field}/userName")!.Path, Focused()?.Path);
+            // Down from a field being typed in ends its typing and leads to the next: what follows goes there.
+            var name = login.Find($"card/{field}/userName")!.GetComponent<TextInput>()!;
+            journey.Key(Key.Enter);
+            journey.Type("remote");
+            journey.Key(Key.Down);
+            journey.StepSeconds(0.2);
+            Assert.Equal(login.Find($"card/{field}/password")!.Path, Focused()?.Path);
+            Assert.False(name.IsFocused, "the name field still takes the keys after Down");
+            journey.Type("more");
+            Assert.Equal("remote", name.Value);
+            name.Value = "";
             journey.Key(Key.Escape);
             journey.StepUntil(() => login.Find("card/pageEnter")!.ActiveInHierarchy);
             journey.StepSeconds(0.4);

@@ -77,10 +77,25 @@ public sealed class BackToMapBoardButton : Component, IPointerClick
     public void OnClick(in PointerEvent e) => MainUIController.Instance?.ExitGame(UIBackType.Back, null);
 }
 
-/// <summary>Leaves the battle for the main menu.</summary>
+/// <summary>
+/// Leaves the battle for the main menu. The modes that take every way out of their battles back to their own page
+/// (the arenas, the brawl, the bosses) are left through it and then the main menu shown, so that this way is never
+/// the same as the one back to the mode's page.
+/// </summary>
 public sealed class BackToMainButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e) => MainUIController.Instance?.ExitGame(UIBackType.Main, null);
+    public void OnClick(in PointerEvent e) =>
+        MainUIController.Instance?.ExitGame(
+            UIBackType.Main,
+            Client.Game?.Mode
+                is GameMode.Campaign
+                    or GameMode.Trial
+                    or GameMode.None
+                    or GameMode.Tutorial
+                    or GameMode.EvilArena
+                ? null
+                : new MainUIType(MenuType.Main)
+        );
 }
 
 /// <summary>

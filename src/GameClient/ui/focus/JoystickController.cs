@@ -99,6 +99,19 @@ public sealed class JoystickController : Singleton<JoystickController>
             Latch(h <= -AxisThreshold, ref x_1, OnLeft);
             Latch(v <= -AxisThreshold, ref y_1, OnDown);
         }
+        else
+        {
+            // A field is one line: Up and Down have nothing to move in it, so they end the typing and leave it, as
+            // from any element. Left and Right stay the caret's.
+            var v = input.GetAxis(InputAxis.Vertical);
+            if (v >= AxisThreshold && !y1 || v <= -AxisThreshold && !y_1)
+            {
+                UISystem.Of(world).FocusedInput?.Blur();
+                _wasTyping = false;
+            }
+            Latch(v >= AxisThreshold, ref y1, OnUp);
+            Latch(v <= -AxisThreshold, ref y_1, OnDown);
+        }
         if (IsConfirmDown)
         {
             // Enter while typing ends the typing (the field reads it): it does not confirm the field again.

@@ -151,7 +151,7 @@ public sealed partial class MainUIController
         if (mode == GameMode.MeleePVP)
         {
             Battle.HUDDepthSet.front = 0;
-            MeleeExit();
+            MeleeExit(entry);
             yield break;
         }
         Battle.HUDDepthSet.front = 0;
@@ -214,12 +214,17 @@ public sealed partial class MainUIController
     /// Back from a brawl to the melee's menu with the match's reward. A match left before its end reports its score
     /// first, and the reward shows only once the server counted it.
     /// </summary>
-    void MeleeExit()
+    void MeleeExit(MainUIType? entry)
     {
         void Back(bool ok)
         {
             BackToMainMenu(MenuType.MeleePVP, DialogType.None);
             Client.Game?.CloseGame();
+            // A menu asked for after the return comes before the reward, which would go with the melee's page.
+            if (entry is { menu: not MenuType.None })
+            {
+                MenuRootController.instance?.ShowMenu(entry.menu, false, 1);
+            }
             if (ok)
             {
                 DialogRootController.instance?.ShowDialog(DialogType.MeleePVPReward, false);

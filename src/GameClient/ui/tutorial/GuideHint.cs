@@ -81,8 +81,21 @@ public static class GuideHint
         }
     }
 
-    /// <summary>The sides the arrow may point from, in order: over the frame, then left, under and right of it.</summary>
-    static readonly Vector2[] ArrowSides = [Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY, Vector2.UnitX];
+    /// <summary>
+    /// The sides the arrow may point from, in order: over the frame, then left, under and right of it, then from its
+    /// corners, for a button in a close grid whose every side holds another (a hero card under the tabs at 4:3).
+    /// </summary>
+    static readonly Vector2[] ArrowSides =
+    [
+        Vector2.UnitY,
+        -Vector2.UnitX,
+        -Vector2.UnitY,
+        Vector2.UnitX,
+        Vector2.Normalize(new Vector2(-1f, 1f)),
+        Vector2.Normalize(new Vector2(1f, 1f)),
+        Vector2.Normalize(new Vector2(-1f, -1f)),
+        Vector2.Normalize(new Vector2(1f, -1f)),
+    ];
 
     /// <summary>
     /// The arrow points at the frame from above it, or from the first other side where it covers no other button
@@ -160,9 +173,9 @@ public static class GuideHint
     /// <summary>The arrow's place at rest beside the frame on a side, from the tip's point.</summary>
     static Vector2 ArrowFoot(Vector2 centre, Vector2 size, Vector2 side)
     {
-        var extent = side.X != 0f ? size.X : size.Y;
-        var lift = MathF.Max(0f, (extent - RingSide) * 0.5f);
-        return centre + side * (ArrowRest + lift);
+        // A frame wider or taller than at rest moves the foot out by as much on that axis.
+        var lift = Vector2.Max(Vector2.Zero, (size - new Vector2(RingSide)) * 0.5f);
+        return centre + side * ArrowRest + new Vector2(MathF.Sign(side.X) * lift.X, MathF.Sign(side.Y) * lift.Y);
     }
 
     static bool Contains(Rect outer, Rect inner) =>
