@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -216,6 +217,19 @@ public class MercenaryJourney
         Assert.Equal(CommonUtil.GetFullFormatTime(task.GetDuration(task.Count)), team.timeText!.Text);
         journey.Shot("MercenaryTeamBoard");
         Assert.Empty(journey.LabelFindings());
+        // Each task's reward counts stay inside its row's frame, clear of the drawn border.
+        foreach (var taskRow in team.mercenaryTeamListItems.Where(static r => r.Node.ActiveInHierarchy))
+        {
+            var frame = LayoutCheck.Box(taskRow.Node.GetComponent<Widget>()!);
+            foreach (var icon in taskRow.rewardIcons.Where(static i => i.Node.ActiveInHierarchy))
+            {
+                var amount = LayoutCheck.Box(icon.labAmount!);
+                Assert.True(
+                    frame.XMax - amount.XMax > frame.Width * 0.02f,
+                    $"{icon.labAmount!.Text} ends at {amount.XMax} in {frame}"
+                );
+            }
+        }
         journey.Tap(team.Node.FindDeep("butStart")!);
         journey.StepSeconds(2);
         Assert.True(

@@ -62,6 +62,25 @@ public class RankingJourney
         AssertPlaces(rows);
         journey.Shot("RankingBoard.level");
 
+        // The arena board ranks by wins, the count kept inside the row's frame beside the name.
+        journey.Tap(board.Node.FindDeep("types")!.Find("Arena")!);
+        var arena = WaitForRows<global::UI.RankingItem>(journey, board);
+        Assert.All(
+            arena,
+            r =>
+            {
+                var frame = LayoutCheck.Box(r.Node.GetComponent<Widget>()!);
+                var score = LayoutCheck.Box(r.labScore!);
+                // The frame's drawn border is about 2 % of its width: the text keeps clear of it.
+                Assert.True(
+                    frame.XMax - score.XMax > frame.Width * 0.02f,
+                    $"{r.labScore!.Text} ends at {score.XMax} in {frame}"
+                );
+            }
+        );
+        journey.Shot("RankingBoard.arena");
+        Assert.Empty(journey.LabelFindings());
+
         // The guild board: guilds are not open to the new player yet, and the caption says so instead of a place.
         journey.Tap(board.Node.FindDeep("types")!.Find("Guild")!);
         journey.StepUntil(() => board.labTitle!.Text == Lang.Text("Guild Leaderboard"), seconds: 5);

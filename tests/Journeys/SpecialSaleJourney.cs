@@ -99,6 +99,14 @@ public class SpecialSaleJourney
         journey.Click(Pixel(row.goExButton!));
         Dialog(journey, DialogType.Notice, DialogName.NoticeDialog);
         journey.Click(Pixel(DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!));
+        var title = Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog)
+            .GetComponent<GetItemDialog>()!
+            .labTitle!;
+        // The trade's own name, not the title another reward left behind.
+        Assert.Equal(
+            Lang.KeyFormat("UI_EXCHANGETASKITEM_REWARD", CommonUtil.GetTextByCurrentLanguage(row.info.Data.Name)),
+            title.Text
+        );
         Received(journey, back);
         Assert.Equal(done + 1, row.info.Progress);
     }

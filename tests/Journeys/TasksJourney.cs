@@ -128,6 +128,73 @@ public class TasksJourney
         journey.StepUntilSettled();
     }
 
+    [Fact]
+    public void A_claim_all_of_ten_rewards_shows_each_of_them_through_the_reward_dialogs_scroll()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepUntilSettled();
+        // Ten lines, as a claim-all over three tasks sums them: more than the dialog's two rows of four.
+        var lines = Client
+            .Item!.Where(static i =>
+                i.ItemType
+                    is ItemType.ExpPotion
+                        or ItemType.IntensifyMat
+                        or ItemType.FuseMat
+                        or ItemType.BossBuff
+                        or ItemType.StaminaPotion
+            )
+            .OrderBy(static i => i.ID)
+            .Take(10)
+            .Select(static i => new RewardItemInfo(i, 2))
+            .ToList();
+        Assert.Equal(10, lines.Count);
+        UIInfo.ShowRewardItemInfoList = lines;
+        UIInfo.GetItemDialogTitle = Lang.Key("UI_FRIENDLISTITEM_GETSTAMINABUTTON");
+        DialogRootController.instance!.ShowDialog(DialogType.GetItem, false);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepUntilSettled();
+        var dialog = DialogRootController.DialogGO[DialogName.GetItemDialog]!.GetComponent<GetItemDialog>()!;
+        var view = dialog.widBK!;
+        var frame = LayoutCheck.Box(view);
+        // A cell is seen when its icon stands inside the view; its edge may lie in the clip's soft fade.
+        bool InView(RewardListItem cell)
+        {
+            var box = LayoutCheck.Box(cell.item!.Node.GetComponent<Widget>()!);
+            return box.Y >= frame.Y - 0.015f && box.YMax <= frame.YMax + 0.015f;
+        }
+        RewardListItem[] Cells() =>
+            [.. dialog.scrollContent!.getItemList().Cast<RewardListItem>().Where(static c => c.Node.ActiveInHierarchy)];
+
+        // The bar beside the rows says that more lie below, and the last row waits under the edge.
+        Assert.True(dialog.bar!.Node.ActiveInHierarchy);
+        Assert.True(dialog.bar.BarSize < 1f);
+        var hidden = Cells().Where(c => !InView(c)).Select(static c => c.info!.Data!.ID).ToHashSet();
+        Assert.NotEmpty(hidden);
+        journey.Shot("GetItemDialog.TenRewards");
+
+        // The wheel brings them up; every line was seen once, top or bottom.
+        var seen = Cells().Where(InView).Select(static c => c.info!.Data!.ID).ToHashSet();
+        for (var i = 0; i < 10 && seen.Count < lines.Count; i++)
+        {
+            journey.Wheel(ScreenReading.Pixel(view.Node), -1f, frames: 10);
+            journey.StepUntilSettled();
+            seen.UnionWith(Cells().Where(InView).Select(static c => c.info!.Data!.ID));
+        }
+        journey.Shot("GetItemDialog.TenRewards.Scrolled");
+        Assert.Equal(lines.Select(static l => l.Data!.ID).ToHashSet(), seen);
+        Assert.True(dialog.bar.Value > 0.9f);
+        journey.Tap(dialog.Node.FindDeep("close")!);
+        journey.StepUntilSettled();
+
+        // Eight lines fit: no bar.
+        UIInfo.ShowRewardItemInfoList = lines.Take(8).ToList();
+        DialogRootController.instance!.ShowDialog(DialogType.GetItem, false);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepUntilSettled();
+        Assert.False(dialog.bar.Node.ActiveInHierarchy);
+    }
+
     static void Play()
     {
         using var journey = new Journey(1280, 720);

@@ -20,6 +20,9 @@ public sealed class GetItemDialog : Component
     public Label? labTitle;
     public Label? labTip;
 
+    /// <summary>The list's scroll bar, shown only while some lines lie below the rows in view.</summary>
+    public ScrollBar? bar;
+
     [NotField]
     public List<RewardItemInfo>? listReward;
 
@@ -129,6 +132,11 @@ public sealed class GetItemDialog : Component
         var rows = Math.Clamp((float)Math.Ceiling(count / (float)scrollContent.rowCount), 0f, maxCount);
         var height = (int)(rows * scrollContent.cellHeight + (labTip.Exists() ? labTip.Height : 0));
         widBK.Height = height < (int)minHeight ? (int)minHeight : height;
+        if (bar.Exists())
+        {
+            bar.Node.SetActive(Math.Ceiling(count / (float)scrollContent.rowCount) > maxCount);
+            bar.Value = 0f;
+        }
     }
 
     IEnumerator<object?> ShowOnGet()

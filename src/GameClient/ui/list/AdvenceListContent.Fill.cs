@@ -121,6 +121,8 @@ public sealed partial class AdvenceListContent
             }
         }
         OnStopped();
+        // The view watches its own children only: the rows laid out below the list are news to its bars.
+        scrollView.UpdateScrollbars();
         isReady = true;
         fill = null;
         yield return null;

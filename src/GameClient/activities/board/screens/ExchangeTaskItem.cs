@@ -223,6 +223,7 @@ public sealed class ExchangeTaskItem : Component
                 return;
         }
         var exchange = checker;
+        var name = info?.Data.Name;
         DialogRootController.instance?.ShowDialog(
             DialogType.Notice,
             Translator.Localize("UI_EXCHANGETASKITEM_EXCHANGEBUTTON"),
@@ -236,6 +237,12 @@ public sealed class ExchangeTaskItem : Component
                         {
                             return;
                         }
+                        // The reward dialog keeps the last caller's title, so the trade names itself.
+                        UIInfo.GetItemDialogTitle = string.Format(
+                            CultureInfo.CurrentCulture,
+                            Translator.Localize("UI_EXCHANGETASKITEM_REWARD"),
+                            CommonUtil.GetTextByCurrentLanguage(name)
+                        );
                         UIInfo.ShowRewardItemInfoList = gained ?? [];
                         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
                     }
