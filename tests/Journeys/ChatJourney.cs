@@ -56,8 +56,8 @@ public class ChatJourney
         Assert.Same(Client.Me, mine.chatMsg!.Player);
         Assert.Equal(world.itemList[^1], mine);
         journey.Shot("ChatBoard.Sent");
-        // The only tag on the screen is the one the player typed, printed as such.
-        Assert.All(journey.LabelFindings(), f => Assert.Contains("me/bubble/labContent: shows a markup tag", f));
+        // The tag the player typed prints as such, which is no fault; nothing else shows one.
+        Assert.Empty(journey.LabelFindings());
 
         // Back on the main menu the chat strip shows the line, still as typed, and opens the chat again.
         CommonDialogsJourney.Tap(journey, board.Node.FindDeep("back")!);
@@ -67,7 +67,8 @@ public class ChatJourney
         Assert.Contains("[c][21aef3]" + Lang.Text("Me") + "[-][/c]", strip.labText[0].Text);
         Assert.EndsWith(Corvane.Engine.UI.Text.Markup.Escape(PlayerText.Shorten(line, 36)), strip.labText[0].Text);
         journey.Shot("ChatButtonBoard");
-        Assert.All(journey.LabelFindings(), f => Assert.Contains("strip/lines/line0: shows a markup tag", f));
+        // The strip's shortened line is still what the player typed.
+        Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, strip.Node);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Chat);
     }

@@ -129,11 +129,30 @@ public class MeleeBattleJourney
         const float Gap = 8f;
         Assert.All(
             listed.Zip(listed.Skip(1)),
-            pair => Assert.InRange(pair.First.Position.Y - pair.Second.Position.Y, 0f, lastFrame.Height + Gap + 0.5f)
+            pair =>
+                Assert.InRange(
+                    pair.First.LocalPosition.Y - pair.Second.LocalPosition.Y,
+                    0f,
+                    lastFrame.Height + Gap + 0.5f
+                )
         );
+        // Positions in units, inside the frame: the rows' and the heads' local places.
+        const float Rim = 29f;
+        var bottom = last.LocalPosition.Y - lastFrame.Height / 2f;
         Assert.True(
-            last.Position.Y - lastFrame.Height / 2f >= -frame.Height / 2f,
-            $"the last row reaches {last.Position.Y - lastFrame.Height / 2f}, below the frame's {-frame.Height / 2f}"
+            bottom >= -frame.Height / 2f + Rim,
+            $"the last row reaches {bottom}, into the rim below {-frame.Height / 2f + Rim}"
+        );
+        // The column heads stand on the parchment, below the frame's dark rim, or their tops are cut off.
+        var head = rows.Find("head")!;
+        Assert.All(
+            head.GetComponentsInChildren<Corvane.Engine.UI.Label>(),
+            l =>
+                Assert.True(
+                    head.LocalPosition.Y + l.Node.LocalPosition.Y + l.Height / 2f <= frame.Height / 2f - Rim,
+                    $"the heading '{l.PrintedText}' reaches {head.LocalPosition.Y + l.Node.LocalPosition.Y + l.Height / 2f}, "
+                        + $"into the rim above {frame.Height / 2f - Rim}"
+                )
         );
         journey.Shot("MeleePVPPlayBoard.scores");
         Assert.Empty(journey.LabelFindings());

@@ -187,8 +187,8 @@ public class MeleeJourney
         Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
         Assert.Equal(players.Select(p => p.playerInfo.Nickname), room.playerItem.Select(i => i!.labName!.Text));
         journey.Shot("MeleePVPRoomBoard");
-        // The only tag on the screen is the one the player typed, printed as such.
-        Assert.All(journey.LabelFindings(), f => Assert.Contains("MeleePVPRoomChatListItem: shows a markup tag", f));
+        // The tag the player typed prints as typed, which is no fault; nothing else shows one.
+        Assert.Empty(journey.LabelFindings());
         journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 3);
         var took = journey.World.Clock.RealTimeSeconds - opened;
         Assert.InRange(took, 7.1, 8.2);

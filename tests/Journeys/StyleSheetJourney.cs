@@ -22,11 +22,8 @@ public class StyleSheetJourney
         Assert.True(sprites.Count > 100, $"only {sprites.Count} sprites");
         // A sprite named with a parameter is checked here, where the lint cannot see the name.
         Assert.All(sprites, s => Assert.True(s.Current is not null, $"{s.Node.Path}: no sprite '{s.Path}'"));
-        // No visible label overflows, shows a raw key or tag, or lies off the screen. The sheet's own sample words are
-        // English in every language, beside the shared pieces' texts.
-        Assert.DoesNotContain(
-            journey.LabelFindings(),
-            f => !f.Contains("English on a Chinese screen", StringComparison.Ordinal)
-        );
+        // No visible label overflows, shows a raw key or tag, or lies off the screen, and its sample words are in the
+        // player's language, so the sheet judges each piece with the texts it will hold.
+        Assert.Empty(journey.LabelFindings());
     }
 }

@@ -35,7 +35,10 @@ public sealed class GameWorld : IDisposable
         Engine.Resources.Resources.Current = resources;
         var templates = TemplateLibrary.Over(resources);
         TemplateLibrary.Shared = templates;
-        var fallback = FontFallback.FromResources(resources, Label.FontFolder + Label.FallbackFontName);
+        var fallback = FontFallback.FromResources(
+            resources,
+            [.. Label.FallbackFontNames.Select(name => Label.FontFolder + name)]
+        );
         FontFallback.Default = fallback;
         var world = new World(platform, clock);
         world.Scenes.Source = new TemplateSceneSource(templates);

@@ -46,6 +46,7 @@ public sealed class Journey : IDisposable
     readonly string _dataFolder;
     readonly bool _ownsDataFolder;
     readonly Queue<Action<InputState>> _inputs = new();
+    readonly List<string> _typed = [];
 
     // In a window, software drawing costs most of a frame, and nothing the journey checks reads the picture but its
     // captures: one frame in this many is drawn, so that the window still shows the play, and always the frame
@@ -484,6 +485,7 @@ public sealed class Journey : IDisposable
     /// <summary>Types text into whatever has the focus, a character a frame.</summary>
     public void Type(string text)
     {
+        _typed.Add(text);
         foreach (var c in text)
         {
             _inputs.Enqueue(i => i.AddText(c));
@@ -524,8 +526,11 @@ public sealed class Journey : IDisposable
     /// <summary>An error line this rule accepts, judged as it is written, is part of the journey.</summary>
     public void ExpectError(Func<string, bool> rule) => _errors.Expect(rule);
 
-    /// <summary>The faults of the visible labels now (<see cref="Driver.LabelFindings"/>).</summary>
-    public List<string> LabelFindings() => Driver.LabelFindings.Find(World);
+    /// <summary>
+    /// The faults of the visible labels now (<see cref="Driver.LabelFindings"/>); what this journey typed is the
+    /// player's own text wherever it shows.
+    /// </summary>
+    public List<string> LabelFindings() => Driver.LabelFindings.Find(World, _typed);
 
     /// <summary>
     /// In a window, writes the screen as <c>artifacts/shots/&lt;name&gt;.png</c> and the faults of its visible labels

@@ -8,15 +8,18 @@ namespace Corvane.Journeys.Driver;
 /// <summary>
 /// What a player should never see in a visible label: text overflowing its box, a raw text key or markup tag, a
 /// label lying off the screen, a character that no face prints, or English words on a screen written in Chinese.
-/// One line per fault, naming the label by its path.
+/// One line per fault, naming the label by its path. What the player typed and the guild name the server sent are
+/// outside text even inside the game's sentences: their words and tags are no fault.
 /// </summary>
 public static class LabelFindings
 {
     // Corners may sit on the screen's edge through rounding.
     const float ScreenSlack = 0.002f;
 
-    public static List<string> Find(World world)
+    /// <param name="typed">What the player typed in this game, which prints as typed wherever it shows.</param>
+    public static List<string> Find(World world, IReadOnlyCollection<string>? typed = null)
     {
+        var outside = OutsideTexts(typed);
         var findings = new List<string>();
         var labels = new List<Label>();
         var shown = new List<Label>();
@@ -31,20 +34,70 @@ public static class LabelFindings
         }
         foreach (var label in shown)
         {
-            Check(label, findings);
+            Check(label, outside, findings);
         }
         var ours = shown.Where(l => !Outside(l)).ToList();
         if (ours.Any(l => ScreenText.HasChinese(l.PrintedText)))
         {
             foreach (var label in ours)
             {
-                if (ScreenText.EnglishWords(label.PrintedText) is { Count: > 0 } words)
+                if (ScreenText.EnglishWords(Without(label.PrintedText, outside)) is { Count: > 0 } words)
                 {
                     findings.Add($"{label.Node.Path}: English on a Chinese screen ({string.Join(' ', words)})");
                 }
             }
         }
         return findings;
+    }
+
+    /// <summary>
+    /// Texts that are not the game's words even inside one of its sentences: what the player typed, and the name of
+    /// the player's guild as the server sent it ("You joined Golden Otters.").
+    /// </summary>
+    static List<string> OutsideTexts(IReadOnlyCollection<string>? typed)
+    {
+        var texts = (typed ?? []).Select(t => t.Trim()).ToList();
+        if (global::GameClient.Client.Me?.Guild?.Name is { Length: > 0 } guild)
+        {
+            texts.Add(guild);
+        }
+        // The longest first, so that a text holding a shorter one goes whole.
+        return [.. texts.Where(t => t.Length > 0).Distinct().OrderByDescending(t => t.Length)];
+    }
+
+    // A player's long line shortened to its start and a mark of omission, as the chat strip shows it.
+    static readonly string[] s_omissions = ["...", "…"];
+
+    // A shorter start is no sign that the line is the player's.
+    const int ShortestStart = 4;
+
+    static string Without(string printed, List<string> outside)
+    {
+        foreach (var text in outside)
+        {
+            printed = printed.Replace(text, " ", StringComparison.Ordinal);
+            foreach (var mark in s_omissions)
+            {
+                var end = printed.IndexOf(mark, StringComparison.Ordinal);
+                while (end >= 0)
+                {
+                    var length = Math.Min(end, text.Length - 1);
+                    while (
+                        length >= ShortestStart && string.CompareOrdinal(printed, end - length, text, 0, length) != 0
+                    )
+                    {
+                        length--;
+                    }
+                    if (length >= ShortestStart)
+                    {
+                        printed = printed[..(end - length)] + " " + printed[end..];
+                        end -= length - 1;
+                    }
+                    end = printed.IndexOf(mark, end + mark.Length, StringComparison.Ordinal);
+                }
+            }
+        }
+        return printed;
     }
 
     static bool Shows(Label label) =>
@@ -125,7 +178,7 @@ public static class LabelFindings
         && char.IsAsciiLetterUpper(text[0])
         && text.All(c => char.IsAsciiLetterUpper(c) || char.IsAsciiDigit(c) || c is '_' or '.');
 
-    static void Check(Label label, List<string> findings)
+    static void Check(Label label, List<string> outside, List<string> findings)
     {
         var printed = label.PrintedText;
         var name = label.Node.Path;
@@ -141,7 +194,8 @@ public static class LabelFindings
         {
             findings.Add($"{name}: shows a raw text key: \"{Short(printed)}\"");
         }
-        else if (Markup.ContainsTag(printed))
+        // A tag the player typed prints as typed, on purpose.
+        else if (Markup.ContainsTag(Without(printed, outside)))
         {
             findings.Add($"{name}: shows a markup tag: \"{Short(printed)}\"");
         }

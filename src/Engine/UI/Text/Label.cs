@@ -24,6 +24,12 @@ public sealed partial class Label : Widget, IPointerClick
     /// <summary>The face that prints what Inter lacks: Chinese ideographs and their punctuation.</summary>
     public const string FallbackFontName = "DroidSansFallbackFull";
 
+    /// <summary>The face that prints the Hangul that neither of those has, looked in after the Chinese one.</summary>
+    public const string HangulFallbackFontName = "NanumSquareR";
+
+    /// <summary>Where a character Inter lacks is looked for, in order.</summary>
+    public static IReadOnlyList<string> FallbackFontNames { get; } = [FallbackFontName, HangulFallbackFontName];
+
     public const string FontFolder = "update/font/";
 
     static GlyphAtlas? s_detachedAtlas;

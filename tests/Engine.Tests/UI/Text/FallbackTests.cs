@@ -1,3 +1,4 @@
+using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
 
 namespace Corvane.Engine.Tests.UI.Text;
@@ -43,6 +44,29 @@ public sealed class FallbackTests
         }
         Assert.Same(font, font.Resolve('A').Font);
         Assert.Same(font, font.Resolve('7').Font);
+    }
+
+    [Fact]
+    public void Hangul_comes_from_the_face_after_the_Chinese_one_and_nothing_else_changes_face()
+    {
+        var cjk = TestFonts.Cjk();
+        var hangul = TestFonts.Hangul();
+        Assert.Equal([Label.FallbackFontName, Label.HangulFallbackFontName], Label.FallbackFontNames);
+        var font = TestFonts.InterBold(new FontFallback([cjk, hangul]));
+
+        foreach (var c in "소환제단확률")
+        {
+            var glyph = font.Resolve(c);
+            Assert.Same(hangul, glyph.Font);
+            Assert.True(glyph.Embolden, "the regular face is emboldened to match Inter Bold");
+        }
+        // Both faces have these; the Chinese one is asked first, so Chinese looks as it did.
+        foreach (var c in "中文：，。！？")
+        {
+            Assert.True(hangul.HasGlyph(c), $"'{c}' is no test of the order");
+            Assert.Same(cjk, font.Resolve(c).Font);
+        }
+        Assert.Same(font, font.Resolve('A').Font);
     }
 
     [Fact]

@@ -13,12 +13,18 @@ static class TestFonts
         ]
     );
 
-    static readonly Lazy<byte[]> s_cjk = new(() =>
-        File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "common", "font", Label.FallbackFontName + ".ttf"))
-    );
+    static readonly Lazy<byte[]> s_cjk = new(() => Shipped(Label.FallbackFontName));
+
+    static readonly Lazy<byte[]> s_hangul = new(() => Shipped(Label.HangulFallbackFontName));
 
     /// <summary>The face that ships with the content for the Chinese that Inter lacks.</summary>
     public static Font Cjk() => Font.FromBytes(Label.FallbackFontName, s_cjk.Value);
+
+    /// <summary>The face that ships with the content for the Hangul that both lack.</summary>
+    public static Font Hangul() => Font.FromBytes(Label.HangulFallbackFontName, s_hangul.Value);
+
+    static byte[] Shipped(string face) =>
+        File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "common", "font", face + ".ttf"));
 
     /// <summary>A fresh Inter Bold that looks in no other font for what it lacks, unless given where to look.</summary>
     public static Font InterBold(FontFallback? fallback = null)
