@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using Corvane.Engine.Core;
 
 namespace Corvane.Engine.Templates;
@@ -124,14 +126,19 @@ public sealed class AuthoredFields
         }
         foreach (var t in chain)
         {
-            foreach (var f in t.GetFields(Declared))
+            var (fieldNames, propertyNames) = DeclaredMembers.Of(t);
+            foreach (
+                var f in fieldNames?.Select(n => t.GetField(n, Declared)).OfType<FieldInfo>() ?? t.GetFields(Declared)
+            )
             {
                 if (Authored(f, f.IsPublic && !f.IsInitOnly, f.FieldType) is { } kind)
                 {
                     fields.Add(new AuthoredField(f, f.FieldType, kind));
                 }
             }
-            foreach (var p in t.GetProperties(Declared))
+            foreach (
+                var p in propertyNames?.Select(n => Property(t, n)).OfType<PropertyInfo>() ?? t.GetProperties(Declared)
+            )
             {
                 var open = p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true;
                 if (
@@ -148,6 +155,19 @@ public sealed class AuthoredFields
         return fields;
     }
 
+    // Indexers share their name; none of them is authored.
+    static PropertyInfo? Property(Type type, string name)
+    {
+        try
+        {
+            return type.GetProperty(name, Declared);
+        }
+        catch (AmbiguousMatchException)
+        {
+            return null;
+        }
+    }
+
     static FieldKind? Authored(MemberInfo member, bool open, Type type)
     {
         if (
@@ -159,4 +179,46 @@ public sealed class AuthoredFields
         }
         return open || member.IsDefined(typeof(FieldAttribute), true) ? FieldKinds.Of(type) : null;
     }
+}
+
+/// <summary>
+/// The names of the instance members a type declares, read from its assembly's metadata. Listing a type's fields
+/// or properties through reflection builds the runtime's record of every member of the type and of its bases, kept
+/// as long as one of them is: for each component type, the inherited properties of <see cref="Component"/> with
+/// their accessors, some ten kilobytes. Looked up one by one by name, only the members asked for are made.
+/// </summary>
+static class DeclaredMembers
+{
+    static readonly ConcurrentDictionary<Assembly, MetadataReader?> s_readers = new();
+
+    /// <summary>The declared field and property names in declaration order; nulls where the metadata is not readable.</summary>
+    public static (string[]? Fields, string[]? Properties) Of(Type type)
+    {
+        if (type.IsArray || type.IsGenericParameter || Reader(type.Assembly) is not { } reader)
+        {
+            return (null, null);
+        }
+        var token = type.MetadataToken;
+        if (MetadataTokens.EntityHandle(token).Kind != HandleKind.TypeDefinition)
+        {
+            return (null, null);
+        }
+        var definition = reader.GetTypeDefinition(MetadataTokens.TypeDefinitionHandle(token));
+        // Names in angle brackets are the compiler's own (backing fields, captured parameters): never authored.
+        string[] Named(IEnumerable<StringHandle> names) =>
+            [.. names.Select(reader.GetString).Where(n => !n.StartsWith('<')).Distinct(StringComparer.Ordinal)];
+        return (
+            Named(definition.GetFields().Select(f => reader.GetFieldDefinition(f).Name)),
+            Named(definition.GetProperties().Select(p => reader.GetPropertyDefinition(p).Name))
+        );
+    }
+
+    static unsafe MetadataReader? Reader(Assembly assembly) =>
+        s_readers.GetOrAdd(
+            assembly,
+            static a =>
+                !a.IsDynamic && a.TryGetRawMetadata(out var blob, out var length)
+                    ? new MetadataReader(blob, length)
+                    : null
+        );
 }

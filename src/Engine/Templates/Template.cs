@@ -34,6 +34,9 @@ public sealed class Template
 
     internal TemplateLibrary? EffectiveLibrary => Library ?? TemplateLibrary.Shared;
 
+    /// <summary>The length of the text it was read from: what a library weighs it by, parsed.</summary>
+    public int TextLength { get; internal init; }
+
     public static Template Parse(string yaml, string path, TemplateLibrary? library = null, string? file = null) =>
         TemplateReader.Read(yaml, path, file ?? path, library);
 

@@ -1,13 +1,44 @@
 namespace Corvane.Engine.Templates;
 
 /// <summary>
-/// Finds templates by resource path for <c>use:</c> and template fields, keeping each found one. The finder may
-/// be called from a loading thread, so it must be safe to call from any thread.
+/// Finds templates by resource path for <c>use:</c> and template fields, keeping the ones used most lately within
+/// <see cref="Budget"/> characters of their text: the small pieces that every screen uses stay parsed, while a
+/// battle map's scene, built once, goes again once others have been used since. The finder may be called from a
+/// loading thread, so it must be safe to call from any thread.
 /// </summary>
 public sealed class TemplateLibrary(Func<string, Template?> find)
 {
-    readonly Dictionary<string, Template?> _found = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The text kept parsed, in characters. A parsed template takes several times its text, so this keeps a few
+    /// megabytes: every screen's pieces and a map or two.
+    /// </summary>
+    public const int DefaultBudget = 512 * 1024;
+
+    // The paths found, the most lately used last; a path with no template is kept too, at no cost.
+    readonly Dictionary<string, LinkedListNode<Found>> _found = new(StringComparer.Ordinal);
+    readonly LinkedList<Found> _byUse = new();
     readonly Lock _lock = new();
+    long _kept;
+
+    readonly record struct Found(string Path, Template? Template)
+    {
+        public int Cost => Template?.TextLength ?? 0;
+    }
+
+    /// <summary>How much template text stays parsed, in characters; the least lately used goes beyond it.</summary>
+    public int Budget { get; init; } = DefaultBudget;
+
+    /// <summary>The characters of template text parsed and kept now.</summary>
+    public long KeptLength
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _kept;
+            }
+        }
+    }
 
     /// <summary>The library of templates that were loaded without one, set by whoever sets up content.</summary>
     public static TemplateLibrary? Shared { get; set; }
@@ -63,7 +94,9 @@ public sealed class TemplateLibrary(Func<string, Template?> find)
         {
             if (_found.TryGetValue(path, out var known))
             {
-                return known;
+                _byUse.Remove(known);
+                _byUse.AddLast(known);
+                return known.Value.Template;
             }
         }
         var template = find(path);
@@ -73,7 +106,23 @@ public sealed class TemplateLibrary(Func<string, Template?> find)
         }
         lock (_lock)
         {
-            _found[path] = template;
+            // Another thread may have found it meanwhile: the later one stands.
+            if (_found.Remove(path, out var raced))
+            {
+                _byUse.Remove(raced);
+                _kept -= raced.Value.Cost;
+            }
+            var found = _byUse.AddLast(new Found(path, template));
+            _found[path] = found;
+            _kept += found.Value.Cost;
+            // The one just found stays, however large: it is about to be used.
+            while (_kept > Budget && _byUse.First != found)
+            {
+                var oldest = _byUse.First!;
+                _byUse.RemoveFirst();
+                _found.Remove(oldest.Value.Path);
+                _kept -= oldest.Value.Cost;
+            }
         }
         return template;
     }
@@ -84,6 +133,8 @@ public sealed class TemplateLibrary(Func<string, Template?> find)
         lock (_lock)
         {
             _found.Clear();
+            _byUse.Clear();
+            _kept = 0;
         }
     }
 

@@ -29,6 +29,6 @@ static class TemplateReader
             throw value.Error($"a template is a map of node keys, not {value.Shape}");
         }
         var root = NodeParser.Parse(map, out var parameters, isRoot: true);
-        return new Template(root, path, parameters, library);
+        return new Template(root, path, parameters, library) { TextLength = yaml.Length };
     }
 }

@@ -45,7 +45,7 @@ static partial class YamlValues
             case YamlScalarNode s:
                 var quoted = s.Style is not (ScalarStyle.Plain or ScalarStyle.Any);
                 var isNull = !quoted && s.Value is null or "" or "~" or "null" or "Null" or "NULL";
-                return new TemplateScalar(isNull ? null : s.Value, file, line, quoted);
+                return new TemplateScalar(isNull ? null : Shared(s.Value), file, line, quoted);
             case YamlSequenceNode seq:
                 return new TemplateList(seq.Children.Select(c => Convert(c, file)), file, line);
             case YamlMappingNode map:
@@ -61,13 +61,19 @@ static partial class YamlValues
                             TemplateProblemKind.Malformed
                         );
                     }
-                    result.Add(name, (int)key.Start.Line, Convert(value, file));
+                    result.Add(Shared(name)!, (int)key.Start.Line, Convert(value, file));
                 }
                 return result;
             default:
                 throw new TemplateException(file, line, "unsupported YAML node", TemplateProblemKind.Malformed);
         }
     }
+
+    // The same short texts ("0", "1", "shape", colours, keys) come back thousands of times across the templates
+    // kept parsed: one copy of each serves them all. Longer texts are mostly one of a kind.
+    const int SharedLength = 32;
+
+    static string? Shared(string? text) => text is { Length: <= SharedLength } ? string.Intern(text) : text;
 
     // YamlDotNet puts "(Line: 3, Col: 5, Idx: 20) - (Line: 3, Col: 6, Idx: 21): " before the cause.
     [GeneratedRegex(@"^\(Line: \d+, Col: \d+, Idx: \d+\) - \(Line: \d+, Col: \d+, Idx: \d+\): ")]

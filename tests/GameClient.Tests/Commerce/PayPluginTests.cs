@@ -141,6 +141,32 @@ public sealed class PayPluginTests
     }
 
     [Fact]
+    public async Task A_reported_purchase_lets_go_of_the_screen_its_answer_went_to()
+    {
+        await using var net = await StartAsync();
+
+        var screen = PayFromAScreen(net);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.IsAlive);
+    }
+
+    // The purchase made from a screen that the answer reaches; gives the screen, held weakly once it is reported.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference PayFromAScreen(NetHarness net)
+    {
+        var screen = new List<bool>();
+        var card = Open(net, MonthCard);
+        Plugin.Pay(card, screen.Add);
+        TestStore.Confirm();
+        net.Until(() => screen.Count > 0, "the payment");
+        Assert.Equal([true], screen);
+        return new WeakReference(screen);
+    }
+
+    [Fact]
     public async Task A_cash_ticket_reply_answers_the_purchase_it_was_sent_for()
     {
         await using var net = await StartAsync();

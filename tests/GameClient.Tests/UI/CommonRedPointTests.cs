@@ -23,6 +23,32 @@ public sealed class CommonRedPointTests : IDisposable
         GC.KeepAlive(mark);
     }
 
+    [Fact]
+    public void A_dot_bound_under_a_screen_never_shown_goes_with_the_screen()
+    {
+        var mark = new NotifyMark();
+        var dot = MakeNeverShown(_world.World, mark);
+        Collect();
+        Assert.False(dot.IsAlive, "the destroyed dot, and the screen above it, are still reachable from the mark");
+        GC.KeepAlive(mark);
+    }
+
+    // A screen made hidden and given its data, then destroyed without ever showing.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference MakeNeverShown(World world, NotifyMark mark)
+    {
+        var screen = world.CreateNode("Screen");
+        screen.SetActive(false);
+        var node = new Node("redPoint");
+        node.SetParent(screen);
+        var dot = node.AddComponent<CommonRedPoint>();
+        dot.SetData(mark);
+        var weak = new WeakReference(dot);
+        screen.DestroyImmediate();
+        world.Step();
+        return weak;
+    }
+
     // A kept screen, shown once and then hidden, gets its data again while hidden; then the menus are cleared.
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference Make(World world, NotifyMark mark)

@@ -102,4 +102,31 @@ public class UIInfoTests
         Assert.Null(FakeMeleePlayer.mineIns);
         Assert.Empty(FakeMeleePlayer.allPlayer);
     }
+
+    [Fact]
+    public void The_pressed_icon_of_a_closed_screen_is_no_tip_anchor_and_does_not_keep_the_screen_alive()
+    {
+        using var s = new Screens();
+        var screen = PressAndClose(s);
+        Assert.Null(UIInfo.ShowTipInfoPos);
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(screen.IsAlive, "the closed screen is still reachable through the tip's anchor");
+    }
+
+    // A dialog whose icon is pressed, which sets the tip's anchor, then destroyed; the dialog held weakly.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference PressAndClose(Screens s)
+    {
+        var dialog = s.World.CreateNode("LevelInfo");
+        var icon = new Corvane.Engine.Core.Node("reward");
+        icon.SetParent(dialog);
+        UIInfo.ShowTipInfoPos = icon;
+        Assert.Same(icon, UIInfo.ShowTipInfoPos);
+        dialog.DestroyImmediate();
+        return new WeakReference(dialog);
+    }
 }

@@ -244,13 +244,12 @@ public static partial class Monkey
             visit.Trips++;
             for (var round = 1; round <= place.Rounds; round++)
             {
-                if (round > 1)
+                // The next round starts from the town only: a player the way back left at the login (a dropped
+                // line logged them out) has no account to take there, and the place's first step would read the
+                // settings of one.
+                if (round > 1 && !BackForNextRound(journey, end))
                 {
-                    Home(journey);
-                    if (Failure is not null || PlayedSeconds >= end)
-                    {
-                        return;
-                    }
+                    return;
                 }
                 Note("to " + place.Name);
                 if (!PlayThere(journey, place, visit, end, first: round == 1))
@@ -260,6 +259,13 @@ public static partial class Monkey
             }
             Home(journey);
             Check(journey);
+        }
+
+        /// <summary>Home between two rounds of a trip: whether the next round may start, from the town.</summary>
+        internal bool BackForNextRound(Journey journey, double end)
+        {
+            Home(journey);
+            return Failure is null && PlayedSeconds < end && InTown();
         }
 
         // The way in and the play there; says whether the trip goes on.

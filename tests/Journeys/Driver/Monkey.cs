@@ -432,7 +432,7 @@ public static partial class Monkey
                 Note(
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory {memory / 1e6:0.0} MB; screens kept {menus} menus and {dialogs} dialogs, let go to {menusLeft} and {dialogsLeft}; nodes by scene {scenes}; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
+                        $"memory {memory / 1e6:0.0} MB; screens kept {menus} menus and {dialogs} dialogs, let go to {menusLeft} and {dialogsLeft}; nodes by scene {scenes}; template text kept parsed {Corvane.Engine.Templates.TemplateLibrary.Shared?.KeptLength ?? 0} characters; pictures alive {pictures.Sum(p => p.Bytes) / 1e6:0.0} MB, the cache holding {resources.CachedBytes / 1e6:0.0} MB: {each}"
                     )
                 );
             }

@@ -162,13 +162,23 @@ public sealed class SDKPay : Component, IPayPlugin
             var req = orderReqList[key];
             if (req.HasBack)
             {
-                orderReqList.Remove(key);
+                Forget(key, req);
                 req.InvokeCallback();
             }
             else if (req.CreateTime + maxQueryTime < now)
             {
-                orderReqList.Remove(key);
+                Forget(key, req);
             }
+        }
+    }
+
+    // A purchase done with is the current one no more: its answer's callback holds the screen that bought it.
+    void Forget(string key, PayOrderReq req)
+    {
+        orderReqList.Remove(key);
+        if (currentReq == req)
+        {
+            currentReq = null;
         }
     }
 
@@ -220,7 +230,7 @@ public sealed class SDKPay : Component, IPayPlugin
             }
             else
             {
-                orderReqList.Remove(key);
+                Forget(key, orderReqList[key]);
             }
         }
     }

@@ -18,7 +18,11 @@ public sealed class CommonRedPoint : Component
 
     public CommonRedPoint() => _setRedPoint = SetRedPoint;
 
-    /// <summary>Binds the dot to a mark, even while hidden; null unbinds it and hides the dot.</summary>
+    /// <summary>
+    /// Binds the dot to a mark, even while hidden; null unbinds it and hides the dot. The dot hears the mark only
+    /// while shown: a dot made under a screen never shown gets no destroyed callback that could take its handler
+    /// off, and the mark, which lives with the game, would keep that screen alive.
+    /// </summary>
     public void SetData(NotifyMark? mark)
     {
         if (hasAdd && this.mark is { } previous)
@@ -32,6 +36,12 @@ public sealed class CommonRedPoint : Component
             SetRedPoint(false);
             return;
         }
+        if (!IsActiveAndEnabled)
+        {
+            SetRedPoint(mark.IsNotify);
+            return;
+        }
+        // Added, the handler is called at once with the mark's state.
         mark.OnChange += _setRedPoint;
         hasAdd = true;
     }

@@ -78,8 +78,17 @@ public static partial class UIInfo
 
     // Info tips.
 
-    /// <summary>The pressed icon; the next info tip is placed beside it.</summary>
-    public static Node? ShowTipInfoPos { get; set; }
+    /// <summary>
+    /// The pressed icon; the next info tip is placed beside it. None once the icon is destroyed: held weakly, so
+    /// that the closed screen it was pressed on does not stay alive for it.
+    /// </summary>
+    public static Node? ShowTipInfoPos
+    {
+        get => s_tipAnchor is not null && s_tipAnchor.TryGetTarget(out var anchor) && anchor.Exists() ? anchor : null;
+        set => s_tipAnchor = value is null ? null : new WeakReference<Node>(value);
+    }
+
+    static WeakReference<Node>? s_tipAnchor;
 
     /// <summary>The item the item tip explains.</summary>
     public static ItemData? ShowTipItemData { get; set; }

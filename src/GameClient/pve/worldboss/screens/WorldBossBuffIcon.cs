@@ -19,27 +19,44 @@ public sealed class WorldBossBuffIcon : Component
     public BossBuff? buff;
 
     readonly Action _onAmountChange;
+    bool _listening;
 
     public WorldBossBuffIcon() => _onAmountChange = OnAmountChange;
 
     public void SetData(BossBuff next)
     {
-        if (buff is not null)
-        {
-            buff.OnAmountChange -= _onAmountChange;
-        }
+        Listen(false);
         buff = next;
         UIData.SetSprite(sprIcon, next.Icon.Content);
-        next.OnAmountChange += _onAmountChange;
+        Listen(IsActiveAndEnabled);
         OnAmountChange();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnEnabled()
     {
-        if (buff is not null)
+        Listen(true);
+        OnAmountChange();
+    }
+
+    // Only while shown: the buff outlives every screen, and an icon made and destroyed without ever being shown
+    // gets no destroyed callback that could take its handler off.
+    protected override void OnDisabled() => Listen(false);
+
+    void Listen(bool on)
+    {
+        if (buff is null || on == _listening)
+        {
+            return;
+        }
+        if (on)
+        {
+            buff.OnAmountChange += _onAmountChange;
+        }
+        else
         {
             buff.OnAmountChange -= _onAmountChange;
         }
+        _listening = on;
     }
 
     public void OnAmountChange()
