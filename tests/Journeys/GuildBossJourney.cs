@@ -308,6 +308,25 @@ public class GuildBossJourney
             $"open {field.OpenTime} close {field.CloseTime} now {Client.System!.NowTimeStamp} area {GameManager.ins!.AreaTime}"
         );
         journey.StepSeconds(12);
+
+        // The boss's bar shows how far the field's damage, the player's own with it, has gone into its layer.
+        var mode = GameModeFakeWorldBoss.Ins!;
+        journey.WaitFor(() => mode.MinePlayer!.DamageOnServer > 0);
+        var board = WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>()!;
+        Assert.Same(board, mode.uiInterface);
+        journey.Step(2);
+        var model = board.damageInfo!;
+        var life = field.Life;
+        var damage = model.Damage;
+        Assert.True(
+            damage >= mode.MinePlayer!.TotalDamage(),
+            $"bar's damage {damage}, the player's {mode.MinePlayer.TotalDamage()}"
+        );
+        Assert.Equal(1d - (double)(damage % life) / life, model.T, 3);
+        Assert.Equal(model.T, board.BossHPProgressFore!.Value, 3);
+        Assert.Equal("x" + (damage / life + 1).ToString(CultureInfo.InvariantCulture), board.labDamageLv!.Text);
+        Assert.Equal(4, board.bossHpColor.Length);
+        Assert.Equal(board.bossHpColor[(int)(damage / life + 1) % 4], board.sprHpFG!.Color);
     }
 
     static List<IPlayerLeader> LeaderBoard(Journey journey)

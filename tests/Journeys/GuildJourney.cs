@@ -127,9 +127,16 @@ public class GuildJourney
                 List<GuildLog>? logs = null;
                 mine.GetEventLog((_, l) => logs = l);
                 journey.StepUntil(() => logs is not null);
-                Assert.Equal(GuildLogType.AcceptMember, logs![0].Type);
-                Assert.Contains(Client.Me.Nickname, logs[0].GetDescription("[00680F]"));
-                Assert.True(logs.Zip(logs.Skip(1)).All(p => p.First.Time >= p.Second.Time));
+                // The newest acceptance is the player's; the world's master may have opened the campaign for its
+                // newcomer after it.
+                var entries = logs!;
+                var accepted = entries.First(l => l.Type == GuildLogType.AcceptMember);
+                Assert.Contains(Client.Me.Nickname, accepted.GetDescription("[00680F]"));
+                Assert.All(
+                    entries.TakeWhile(l => l != accepted),
+                    l => Assert.Equal(GuildLogType.OpenGuildCamp, l.Type)
+                );
+                Assert.True(entries.Zip(entries.Skip(1)).All(p => p.First.Time >= p.Second.Time));
                 LinkedList<ChatMsg>? lines = null;
                 Client.Chat!.GuildChat!.InsertGuildLog(l => lines = l);
                 journey.StepUntil(() => lines is not null);

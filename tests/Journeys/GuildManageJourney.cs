@@ -53,6 +53,43 @@ public class GuildManageJourney
     }
 
     /// <summary>The master founds the guild, then sets it up by taps: settings, notice, donations, the day's reward.</summary>
+    [Fact]
+    public async Task On_a_television_the_focus_comes_back_to_the_donation_just_given()
+    {
+        await JourneyServer.OnOwnAsync(
+            "guild-donate-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                Found(journey, "Fox", "Hello");
+                OpenBoard(journey);
+                TapAndOpen(journey, GuildBoard.ins!.Node.FindDeep("btnDonate")!, DialogType.GuildDonateDialog);
+                var donate = GuildDonateDialog.Ins!;
+                FocusableItem Option(int i) =>
+                    donate.DonateInfos[i]!.Node.FindDeep("btnDonate")!.GetComponent<FocusableItem>()!;
+                var focus = FocusableManager.Ins!;
+                journey.StepUntil(() => focus.CurrentFocusableItem == Option(0));
+
+                // Right to the second option, OK: its reward comes; closed, the focus stands on the second again.
+                journey.Key(Key.Right);
+                journey.StepSeconds(0.3);
+                Assert.Same(Option(1), focus.CurrentFocusableItem);
+                journey.Key(Key.Enter);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem);
+                journey.StepSeconds(EffectSeconds);
+                CloseTop(journey, DialogName.GetItemDialog);
+                journey.StepUntilSettled();
+                Assert.Equal($"1/{Client.Guild!.GetTodayDonateTime}", donate.labTime!.Text);
+                Assert.Same(Option(1), focus.CurrentFocusableItem);
+                journey.Shot("TV-GuildDonateDialog");
+            },
+            veteran: true
+        );
+    }
+
     static string SetUp(Journey journey, LocalServerHost server)
     {
         TownJourney.Arrive(journey);
