@@ -78,6 +78,7 @@ public static partial class Monkey
                     OpenSeconds
                 );
                 Wait(journey, 0.6);
+                var before = (ShownTip(), Nav.CurrentDialogType);
                 if (Nav.CurrentMenuType == MenuType.FightPrepare && FightPrepareBoard.instance is { } prepare)
                 {
                     MaybeDrop("as the team goes in");
@@ -100,14 +101,19 @@ public static partial class Monkey
                         TapNode(journey, ok);
                     }
                 }
-                if (
-                    Until(
-                        journey,
-                        () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing,
-                        60,
-                        real: true
-                    )
-                )
+                // The wait ends early on whatever answers the team instead of its battle: a question (a start whose
+                // answer the drop lost), a dialog (stamina), or a tip saying why not (a hero away on a task).
+                var begun = Until(journey, () => Begun() || Refused(before), 60, real: true) && Begun();
+                if (!begun && RetryQuestion() is { } retry)
+                {
+                    // Asked again with its id, the start brings the answer the server kept.
+                    Note("answer the lost start's question: " + retry.Path);
+                    TapNode(journey, retry);
+                    begun =
+                        Until(journey, () => Begun() || Refused((null, Nav.CurrentDialogType)), 60, real: true)
+                        && Begun();
+                }
+                if (begun)
                 {
                     Fight(journey, end);
                 }
@@ -116,6 +122,7 @@ public static partial class Monkey
                     Note(
                         $"no battle began, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}"
                             + (Nav.CurrentDialogType == DialogType.Notice ? ": " + UIInfo.NoticeText : "")
+                            + (ShownTip() is { } tip ? $", the tip \"{tip}\"" : "")
                     );
                 }
             }
@@ -134,6 +141,27 @@ public static partial class Monkey
                 Note(Failure is null ? "the bag agrees with the server" : Failure);
             }
         }
+
+        static bool Begun() => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing;
+
+        /// <summary>
+        /// A question, or a dialog or a tip other than those standing <paramref name="before"/>, in the battle's way.
+        /// The few-heroes question stays up until the team's save is answered, and is no refusal.
+        /// </summary>
+        static bool Refused((string? Tip, DialogType Dialog) before) =>
+            Battle.GameManager.ins is null
+            && (
+                NoticeAnswer() is not null
+                || Nav.CurrentDialogType is not (DialogType.None or DialogType.Notice)
+                    && Nav.CurrentDialogType != before.Dialog
+                || ShownTip() is { } tip && tip != before.Tip
+            );
+
+        // The passing tip's text while it shows.
+        static string? ShownTip() =>
+            LoadRootController.instance?.textTip is { Node.ActiveInHierarchy: true } tip
+                ? tip.labTipText?.Text ?? ""
+                : null;
 
         void MaybeDrop(string when)
         {

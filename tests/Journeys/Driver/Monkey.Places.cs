@@ -43,11 +43,11 @@ public static partial class Monkey
         new("arena", [Building(EntranceType.Arena)], ["btnArena", "btnFight", .. s_toFight]),
         new(
             "pinnacle",
-            [Building(EntranceType.Arena), Button("btnPinnacle")],
+            [SeasonOpen, Building(EntranceType.Arena), Button("btnPinnacle")],
             // The attack editor's Next runs through the waves once every wave has its team.
             ["btnFight", new("next", () => PinnacleRow() is null), .. s_toFight]
         ),
-        new("glory", [Building(EntranceType.Glory)], ["prepare", "match", "team", .. s_toFight]),
+        new("glory", [GloryOpen, Building(EntranceType.Glory)], ["prepare", "match", "team", .. s_toFight]),
         new("melee", [Building(EntranceType.Melee)], ["face", "butEnter", "butRevive", .. s_toFight]),
         new(
             "world boss",

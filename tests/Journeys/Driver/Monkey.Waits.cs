@@ -24,6 +24,41 @@ public static partial class Monkey
     }
 
     /// <summary>
+    /// The pinnacle in a season: in the pause between two, where its door only says the season is over, the calendar
+    /// moved on to the next one's start. A door still locked is left for the way in to find so.
+    /// </summary>
+    static bool SeasonOpen(Run run, Journey journey)
+    {
+        if (Client.PinnacleArena is not { } pinnacle || pinnacle.GetFunc() is not { Unlocked: true })
+        {
+            return true;
+        }
+        if (!run.Ask(journey, pinnacle.GetState) || pinnacle.SeasonRemainTime >= 0)
+        {
+            return true;
+        }
+        return run.WaitOut(journey, pinnacle.NewSeasonStartTime + IntoWindowSeconds, "the next pinnacle season")
+            && run.Ask(journey, pinnacle.GetState)
+            && pinnacle.SeasonRemainTime >= 0;
+    }
+
+    /// <summary>The glory ladder in a season, as the pinnacle's: in the pause between two, the calendar moved on.</summary>
+    static bool GloryOpen(Run run, Journey journey)
+    {
+        if (Client.Glory is not { } glory || glory.GetFunc() is not { Unlocked: true })
+        {
+            return true;
+        }
+        if (!run.Ask(journey, glory.RefreshInfo) || glory.IsOpen)
+        {
+            return true;
+        }
+        return run.WaitOut(journey, glory.TimeBeforeOpen + IntoWindowSeconds, "the next glory season")
+            && run.Ask(journey, glory.RefreshInfo)
+            && glory.IsOpen;
+    }
+
+    /// <summary>
     /// The cross-server fight open to the player: its sign-up window without a defence team, or its fight window
     /// with fights left; the calendar moved on to the next such window, day by day.
     /// </summary>

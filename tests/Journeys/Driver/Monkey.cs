@@ -323,6 +323,15 @@ public static partial class Monkey
                 if ((campaignBehind > 0 || tripsBehind > 0) && InTown())
                 {
                     away = 0;
+                    // A question left standing over the town (the back key's quit question) takes every tap: a
+                    // player heading out answers it first, or every way in fails behind it.
+                    if (NoticeAnswer() is { } answer)
+                    {
+                        Note("answer the notice over the town by " + answer.Name);
+                        TapNode(journey, answer);
+                        Wait(journey, BackSeconds);
+                        continue;
+                    }
                     var from = PlayedSeconds;
                     if (campaignBehind >= tripsBehind)
                     {
