@@ -176,6 +176,12 @@ public sealed class TextInput : UIComponent, IPointerClick
         {
             if (e.Kind == InputEventKind.Text)
             {
+                // A real keyboard typed: the screen's keyboard steps aside and its keys are the field's again.
+                if (keyboard is not null)
+                {
+                    keyboard.Close(this);
+                    keyboard = null;
+                }
                 _typed.Append(e.Char);
             }
             else if (e.Kind == InputEventKind.KeyDown)

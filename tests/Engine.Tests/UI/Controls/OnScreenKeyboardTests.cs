@@ -129,20 +129,21 @@ public class OnScreenKeyboardTests
     }
 
     [Fact]
-    public void A_low_field_puts_the_panel_at_the_top_and_without_a_keyboard_the_arrows_move_the_caret()
+    public void A_low_field_puts_the_panel_at_the_top_and_real_typing_sends_it_away()
     {
         _input.Node.LocalPosition = new Vector3(0f, -400f, 0f);
         _f.Tap(new Vector2(0f, -400f));
         Assert.True(_keyboard.IsOpen && _keyboard.AtTop);
         Assert.True(_keyboard.Node.LocalPosition.Y > 0f);
-        Press(Key.Escape);
-        _f.System.Keyboard = null;
-        _f.Tap(new Vector2(0f, -400f));
+        // Typed on a real keyboard, the arrows and Enter are the field's again.
         _f.World.Input.AddText('a');
         _f.World.Input.AddText('b');
         _f.Frame();
-        Press(Key.Left, Key.Enter);
-        Assert.Equal(["submit:ab"], _told);
+        Press(Key.Left);
+        _f.World.Input.AddText('c');
+        _f.Frame();
+        Press(Key.Enter);
+        Assert.Equal(["submit:acb"], _told);
         Assert.False(_keyboard.Node.ActiveSelf);
     }
 }
