@@ -85,6 +85,8 @@ public sealed class OnScreenKeyboard : UIComponent
 
     public string BackspaceText = "\u2190";
 
+    static readonly Maths.Color s_focusedFace = Maths.Color.FromHex("FFD27A");
+
     int _focus;
     Sprite? _ring;
     Label[] _labels = [];
@@ -311,6 +313,11 @@ public sealed class OnScreenKeyboard : UIComponent
         if (!_ring.Exists())
         {
             return;
+        }
+        for (var i = 0; i < _faces.Length; i++)
+        {
+            // The focused key glows gold as well as ringed, to be found at a glance from the sofa.
+            _faces[i].Color = i == _focus ? s_focusedFace : Maths.Color.White;
         }
         var key = FocusedKey;
         var ring = 12;
