@@ -310,13 +310,19 @@ public class GuildJourney
                 journey.StepUntil(() => Page(enter, "create").ActiveSelf);
                 journey.StepUntilSettled();
                 var create = Page(enter, "create").GetComponent<GuildCreateBoard>()!;
-                // A field takes typing once the remote confirms it.
+                // A field takes typing once the remote confirms it, and the remote types on the screen's keyboard.
                 FocusableManager.Ins.Focus(create.inputName!.Node.GetComponent<FocusableItem>()!);
                 journey.StepSeconds(0.3);
                 journey.Key(Corvane.Engine.Input.Key.Enter);
-                journey.Type("Red Fox");
+                var keyboard = RemoteKeyboard.Shown(journey);
+                RemoteKeyboard.Type(journey, "Red Fox");
                 Assert.Equal("Red Fox", create.inputName.Value);
-                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepSeconds(0.3);
+                journey.Shot("TV-GuildEnterBoard.Keyboard");
+                Assert.Empty(journey.LabelFindings());
+                RemoteKeyboard.Done(journey);
+                Assert.False(keyboard.IsOpen || create.inputName.IsFocused);
+                Assert.Equal(create.inputName.Node.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
                 var gems = Client.Me!.Gem!.Amount;
                 FocusableManager.Ins.Focus(create.Node.FindDeep("found")!.GetComponent<FocusableItem>()!);
                 journey.StepSeconds(0.3);

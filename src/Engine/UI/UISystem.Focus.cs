@@ -11,6 +11,12 @@ public sealed partial class UISystem
     public TextInput? FocusedInput { get; internal set; }
 
     /// <summary>
+    /// The keyboard shown on the screen while an input is being edited, for a player without one (a television's
+    /// remote); null, as by default, for none.
+    /// </summary>
+    public OnScreenKeyboard? Keyboard { get; set; }
+
+    /// <summary>
     /// The object that a submit key of a UI camera clicks (a remote or gamepad has no pointer); null for none.
     /// Selecting a text input gives it the focus, and selecting anything else takes the focus from the input that
     /// has it.

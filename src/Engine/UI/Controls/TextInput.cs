@@ -125,6 +125,7 @@ public sealed class TextInput : UIComponent, IPointerClick
         _focusFrame = world.Time.FrameCount;
         _edit.End();
         ShowCaret();
+        system.Keyboard?.Open(this);
     }
 
     public void Blur()
@@ -138,6 +139,7 @@ public sealed class TextInput : UIComponent, IPointerClick
         {
             system.FocusedInput = null;
         }
+        SystemOrNull?.Keyboard?.Close(this);
         ShowCaret();
     }
 
@@ -168,16 +170,28 @@ public sealed class TextInput : UIComponent, IPointerClick
         var now = world.Time.UnscaledTime;
         var control = ControlHeld(input);
         _state = default;
+        var keyboard = SystemOrNull?.Keyboard is { } shown && shown.Input == this ? shown : null;
         // The frame's keys and characters act in the order they came: a character typed after a Backspace stays.
         foreach (ref readonly var e in input.Events)
         {
             if (e.Kind == InputEventKind.Text)
             {
+                // A real keyboard typed: the screen's keyboard steps aside and its keys are the field's again.
+                if (keyboard is not null)
+                {
+                    keyboard.Close(this);
+                    keyboard = null;
+                }
                 _typed.Append(e.Char);
             }
             else if (e.Kind == InputEventKind.KeyDown)
             {
                 InsertTyped();
+                // With the screen's keyboard up, the arrows and Enter are its own.
+                if (keyboard is not null && keyboard.Take(e.Key, _edit, ref _state.Changed, ref _state.Submitted))
+                {
+                    continue;
+                }
                 Press(e.Key, control, world, now);
             }
         }

@@ -29,6 +29,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     public FocusEffect? FocusEffect;
 
+    /// <summary>The keys a remote types with; shown only in television mode, while a text field is edited.</summary>
+    public OnScreenKeyboard? Keyboard;
+
     public readonly List<CancelKeyHandler> CancelHandlers = [];
 
     public readonly List<MenuKeyHandler> MenuKeyHandlers = [];
@@ -58,6 +61,13 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         {
             Enabled = false;
             return;
+        }
+        if (Keyboard.Exists() && World is { } world)
+        {
+            Keyboard.DoneText = Corvane.Localization.Translator.Localize("UI_KEYBOARD_DONE");
+            Keyboard.SpaceText = Corvane.Localization.Translator.Localize("UI_KEYBOARD_SPACE");
+            Keyboard.ShiftText = Corvane.Localization.Translator.Localize("UI_KEYBOARD_SHIFT");
+            UISystem.Of(world).Keyboard = Keyboard;
         }
         if (JoystickController.Ins is { } pad)
         {

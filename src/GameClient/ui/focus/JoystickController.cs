@@ -59,6 +59,14 @@ public sealed class JoystickController : Singleton<JoystickController>
             || input.GetButtonUp(GamepadButton.Select)
         );
 
+    /// <summary>Whether this frame's back key only ended a text entry, so that no screen goes back for it.</summary>
+    public bool BackEndsTyping =>
+        World is { Input: var input }
+        && input.GetKeyUp(Key.Escape)
+        && (_escapeEndsTyping || _typingEndedFrame == World.Time.FrameCount);
+
+    long _typingEndedFrame = -1;
+
     bool IsMenuDown =>
         World is { Input: var input }
         && (
@@ -125,6 +133,7 @@ public sealed class JoystickController : Singleton<JoystickController>
             if (_escapeEndsTyping && input.GetKeyUp(Key.Escape))
             {
                 _escapeEndsTyping = false;
+                _typingEndedFrame = world.Time.FrameCount;
                 return;
             }
             OnBack();

@@ -18,7 +18,8 @@ public sealed class UIInputKeyManager : Component
 
     protected override void OnFrame()
     {
-        if (JoystickController.Ins is not { IsCancelPressd: true })
+        // Back that ended a text entry is the field's, as the joystick's own back events treat it.
+        if (JoystickController.Ins is not { IsCancelPressd: true, BackEndsTyping: false })
         {
             return;
         }
