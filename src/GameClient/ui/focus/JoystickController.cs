@@ -107,6 +107,10 @@ public sealed class JoystickController : Singleton<JoystickController>
             Latch(h <= -AxisThreshold, ref x_1, OnLeft);
             Latch(v <= -AxisThreshold, ref y_1, OnDown);
         }
+        else if (UISystem.Of(world).Keyboard is { IsOpen: true })
+        {
+            // The screen's keyboard takes every arrow while it shows: Up and Down move between its rows.
+        }
         else
         {
             // A field is one line: Up and Down have nothing to move in it, so they end the typing and leave it, as
