@@ -17,15 +17,7 @@ public class MonkeyRoundsJourney
     {
         var folder = Directory.CreateTempSubdirectory("corvane-rounds-server-").FullName;
         var data = Directory.CreateTempSubdirectory("corvane-rounds-client-").FullName;
-        var server = new Monkey.SeedServer(
-            folder,
-            new ServerOptions
-            {
-                Port = Monkey.FreePort(),
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-            }
-        );
+        var server = Monkey.SeedServer.PastOpening(folder);
         var relay = new CuttingProxy(server.Host.Info.Port);
         try
         {

@@ -43,6 +43,18 @@ public static partial class Monkey
         public LocalServerHost Host { get; private set; } =
             LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
 
+        /// <summary>A server of the journeys' content on a free port, its players past the opening.</summary>
+        public static SeedServer PastOpening(string folder) =>
+            new(
+                folder,
+                new ServerOptions
+                {
+                    Port = FreePort(),
+                    GameTables = GameTables.InContent(JourneyContent.Folder),
+                    FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                }
+            );
+
         public void Restart()
         {
             Host.StopAsync().GetAwaiter().GetResult();

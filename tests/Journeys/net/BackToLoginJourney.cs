@@ -17,15 +17,7 @@ public class BackToLoginJourney
     {
         var folder = Directory.CreateTempSubdirectory("corvane-relogin-server-").FullName;
         var data = Directory.CreateTempSubdirectory("corvane-relogin-client-").FullName;
-        var server = new Monkey.SeedServer(
-            folder,
-            new ServerOptions
-            {
-                Port = Monkey.FreePort(),
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-            }
-        );
+        var server = Monkey.SeedServer.PastOpening(folder);
         // Whether the server holds a request that only this journey lets go.
         var holding = false;
         try
