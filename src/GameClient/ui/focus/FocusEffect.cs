@@ -70,6 +70,11 @@ public sealed class FocusEffect : Component
         }
         var face = target.Node.GetComponent<Widget>() ?? target.Node.GetComponentInChildren<Widget>();
         var shown = !target.Node.ActiveInHierarchy ? 0f : face?.FinalAlpha ?? 1f;
+        // The guide's own frame already rings the button its hand points at: one ring, not two of different shapes.
+        if (target is GuideHintPress { RingShown: true })
+        {
+            shown = 0f;
+        }
         if (frame.Alpha != shown)
         {
             frame.Alpha = shown;

@@ -38,6 +38,14 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     bool _needUpdate;
 
+    // The element each container's focus stood on last, so that its pick comes back there once a dialog over it has
+    // gone; when that element went away on its own (a claimed task's button hidden, its rows laid out anew) while its
+    // screen stayed, the screen and the place where it stood, so that the pick takes its nearest neighbour there, not
+    // the far end of the screen.
+    readonly Dictionary<FocusableRoot, LastFocus> _last = [];
+
+    record struct LastFocus(FocusableItem Item, Node? Screen, Vector3 At);
+
     // Arrows pressed while the screen the focus stands on goes away (a dialog closing under a quick Back) are meant
     // for the screen it leads back to: they wait, and move from where the pick lands there.
     readonly Queue<DirType> _heldMoves = new();
@@ -97,6 +105,21 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         {
             return;
         }
+        if (
+            root is not null
+            && (item == CurrentFocusableItem || _last.TryGetValue(root, out var last) && last.Item == item)
+        )
+        {
+            // Switched off with its screen, it leaves no place behind: the screen's next showing is a new one.
+            if (ScreenOf(item.Node, root) is { ActiveInHierarchy: true } screen)
+            {
+                _last[root] = new LastFocus(item, screen, item.GetScreenPos());
+            }
+            else
+            {
+                _last.Remove(root);
+            }
+        }
         ContainerOf(root)?.Items.Remove(item);
         if (Node.ActiveInHierarchy)
         {
@@ -105,7 +128,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     }
 
     /// <summary>Moves the focus at once; none removes it and hides the frame.</summary>
-    public void Focus(FocusableItem? item)
+    public void Focus(FocusableItem? item) => Focus(item, picked: false);
+
+    void Focus(FocusableItem? item, bool picked)
     {
         if (item == CurrentFocusableItem)
         {
@@ -118,14 +143,52 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         CurrentFocusableItem = item;
         if (item is not null)
         {
+            if (item.Root is { } root)
+            {
+                _last[root] = new LastFocus(item, null, default);
+            }
             item.OnFocused();
-            BringIntoView(item);
+            if (!picked || !InOpening(item))
+            {
+                BringIntoView(item);
+            }
             FocusEffect.OrNull()?.Focus(item);
         }
         else if (FocusEffect.Exists())
         {
             FocusEffect.Node.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Marks a screen that names the element it opens on (<see cref="FocusOnShow"/>) while it waits for it: an
+    /// element the pick lands on meanwhile takes the focus but scrolls no list of that screen to itself, so that the
+    /// screen opens at the top of its lists, where it starts.
+    /// </summary>
+    public void Opening(Node screen, bool waiting)
+    {
+        if (waiting)
+        {
+            _openings.Add(screen);
+        }
+        else
+        {
+            _openings.Remove(screen);
+        }
+    }
+
+    readonly HashSet<Node> _openings = [];
+
+    bool InOpening(FocusableItem item)
+    {
+        foreach (var screen in _openings)
+        {
+            if (item.Node == screen || item.Node.IsChildOf(screen))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -269,6 +332,14 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     void Pick()
     {
         _needUpdate = false;
+        // The screen of a place gone meanwhile, the place means nothing any more.
+        foreach (var (root, last) in _last)
+        {
+            if (last.Screen is { } screen && (!screen.Exists() || !screen.ActiveInHierarchy))
+            {
+                _last.Remove(root);
+            }
+        }
         FocusableItem? chosen = null;
         foreach (var container in Containers)
         {
@@ -277,7 +348,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             {
                 continue;
             }
-            chosen = Choose(container.Items);
+            chosen = Choose(container);
             break;
         }
         if (chosen is not null)
@@ -285,7 +356,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             // The frame jumps to a picked element; it glides only between neighbours.
             chosen.useLerpEffect = false;
         }
-        Focus(chosen);
+        Focus(chosen, picked: true);
         if (_heldMoves.Count > 0 && chosen is not null && !IsLeaving(chosen))
         {
             var moves = _heldMoves.ToArray();
@@ -300,8 +371,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     static bool IsLeaving(FocusableItem item) =>
         item.Node.World is { } world && UISystem.Of(world).IsLeaving(item.Node);
 
-    FocusableItem Choose(List<FocusableItem> items)
+    FocusableItem Choose(FocusableContainer container)
     {
+        var items = container.Items;
         foreach (var item in items)
         {
             if (item.ForceFirstFocus)
@@ -312,6 +384,24 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         if (CurrentFocusableItem is not null && items.Contains(CurrentFocusableItem))
         {
             return CurrentFocusableItem;
+        }
+        foreach (var item in items)
+        {
+            if (item.IsActive && item.FirstFocus)
+            {
+                return item;
+            }
+        }
+        if (container.Root is { } root && _last.TryGetValue(root, out var last))
+        {
+            if (last.Screen is null && items.Contains(last.Item) && last.Item.IsActive)
+            {
+                return last.Item;
+            }
+            if (last.Screen is { } screen && Nearest(items, root, screen, last.At) is { } near)
+            {
+                return near;
+            }
         }
         var chosen = items[0];
         foreach (var item in items)
@@ -327,6 +417,37 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             }
         }
         return chosen;
+    }
+
+    // The screen an element lies on: its ancestor right under the container's root (a menu, a dialog).
+    static Node? ScreenOf(Node node, FocusableRoot root)
+    {
+        var at = node.Parent;
+        while (at is not null && at.Parent is { } parent && parent != root.Node)
+        {
+            at = parent;
+        }
+        return at;
+    }
+
+    // The active element of the same screen nearest to a place.
+    static FocusableItem? Nearest(List<FocusableItem> items, FocusableRoot root, Node screen, Vector3 at)
+    {
+        FocusableItem? nearest = null;
+        var best = float.MaxValue;
+        foreach (var item in items)
+        {
+            if (!item.IsActive || ScreenOf(item.Node, root) != screen)
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(item.GetScreenPos(), at);
+            if (d < best)
+            {
+                (nearest, best) = (item, d);
+            }
+        }
+        return nearest;
     }
 
     FocusableContainer? ContainerOf(FocusableRoot? root)
