@@ -38,13 +38,13 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     bool _needUpdate;
 
-    // The element each container's focus stood on last, so that its pick comes back there once a dialog over it has
-    // gone; when that element went away on its own (a claimed task's button hidden, its rows laid out anew) while its
-    // screen stayed, the screen and the place where it stood, so that the pick takes its nearest neighbour there, not
-    // the far end of the screen.
-    readonly Dictionary<FocusableRoot, LastFocus> _last = [];
+    // Where a container's focused element stood when it went away on its own (a claimed task's button hidden, its
+    // rows laid out anew) while its screen stayed: the container's next pick, after a dialog over it maybe, takes the
+    // nearest element of that screen, not the far end of it. A confirmed element hands its mark on to that neighbour,
+    // so that closing a later dialog comes back there too.
+    readonly Dictionary<FocusableRoot, LostFocus> _lost = [];
 
-    record struct LastFocus(FocusableItem Item, Node? Screen, Vector3 At);
+    record struct LostFocus(Node Screen, Vector3 At, bool Confirmed);
 
     // Arrows pressed while the screen the focus stands on goes away (a dialog closing under a quick Back) are meant
     // for the screen it leads back to: they wait, and move from where the pick lands there.
@@ -105,19 +105,16 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         {
             return;
         }
-        if (
-            root is not null
-            && (item == CurrentFocusableItem || _last.TryGetValue(root, out var last) && last.Item == item)
-        )
+        if (root is not null && item == CurrentFocusableItem)
         {
             // Switched off with its screen, it leaves no place behind: the screen's next showing is a new one.
             if (ScreenOf(item.Node, root) is { ActiveInHierarchy: true } screen)
             {
-                _last[root] = new LastFocus(item, screen, item.GetScreenPos());
+                _lost[root] = new LostFocus(screen, item.GetScreenPos(), item.FirstFocus);
             }
             else
             {
-                _last.Remove(root);
+                _lost.Remove(root);
             }
         }
         ContainerOf(root)?.Items.Remove(item);
@@ -143,10 +140,6 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         CurrentFocusableItem = item;
         if (item is not null)
         {
-            if (item.Root is { } root)
-            {
-                _last[root] = new LastFocus(item, null, default);
-            }
             item.OnFocused();
             if (!picked || !InOpening(item))
             {
@@ -333,11 +326,11 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     {
         _needUpdate = false;
         // The screen of a place gone meanwhile, the place means nothing any more.
-        foreach (var (root, last) in _last)
+        foreach (var (root, lost) in _lost)
         {
-            if (last.Screen is { } screen && (!screen.Exists() || !screen.ActiveInHierarchy))
+            if (!lost.Screen.Exists() || !lost.Screen.ActiveInHierarchy)
             {
-                _last.Remove(root);
+                _lost.Remove(root);
             }
         }
         FocusableItem? chosen = null;
@@ -374,6 +367,8 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     FocusableItem Choose(FocusableContainer container)
     {
         var items = container.Items;
+        // A place is for its container's next pick alone.
+        LostFocus? lost = container.Root is { } root && _lost.Remove(root, out var place) ? place : null;
         foreach (var item in items)
         {
             if (item.ForceFirstFocus)
@@ -392,16 +387,10 @@ public sealed class FocusableManager : Singleton<FocusableManager>
                 return item;
             }
         }
-        if (container.Root is { } root && _last.TryGetValue(root, out var last))
+        if (lost is { } gone && Nearest(items, container.Root!, gone.Screen, gone.At) is { } near)
         {
-            if (last.Screen is null && items.Contains(last.Item) && last.Item.IsActive)
-            {
-                return last.Item;
-            }
-            if (last.Screen is { } screen && Nearest(items, root, screen, last.At) is { } near)
-            {
-                return near;
-            }
+            near.FirstFocus |= gone.Confirmed;
+            return near;
         }
         var chosen = items[0];
         foreach (var item in items)

@@ -200,6 +200,26 @@ public class FocusPickTests
     }
 
     [Fact]
+    public void Under_the_announcements_cover_the_boards_button_has_no_frame_until_the_cover_goes()
+    {
+        using var f = new FocusScreens();
+        var board = new Node("GameNotice") { Layer = f.MenuRoot.Node.Layer };
+        board.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var goOn = f.Button("goOn", board, 0f, -300f);
+        var cover = new Node("cover") { Layer = board.Layer };
+        cover.SetParent(board, keepWorldPose: false);
+        cover.AddComponent<GameClient.VSController>();
+        f.Settle();
+        f.Manager.Focus(goOn);
+        f.S.Frame();
+        var frame = f.Frame.Node.GetComponent<Widget>()!;
+        Assert.Equal(0f, frame.Alpha);
+        cover.SetActive(false);
+        f.S.Frame();
+        Assert.Equal(1f, frame.Alpha, 3);
+    }
+
+    [Fact]
     public void With_television_mode_off_nothing_registers_takes_the_focus_or_is_clicked()
     {
         using var f = new FocusScreens(tvMode: false);
