@@ -514,6 +514,10 @@ public class OpeningJourney
                     LayoutCheck.Buttons(GameLevelInfoDialog.instance!.Node.FindDeep("window")!)
                 )
             );
+            // Nor does it lie over the guide's line, which stays after it has gone.
+            LayoutCheck.AssertNone(
+                LayoutCheck.Covered(toast.sprBack!, [Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!])
+            );
         }
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);

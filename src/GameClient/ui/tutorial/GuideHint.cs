@@ -8,8 +8,8 @@ namespace UI;
 /// <summary>
 /// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
 /// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
-/// layer, the one pointed at included, nor their texts, nor lies across a frame's edge; a target in a column of
-/// buttons has its line further out, past the column. With every place taken it goes where it covers the least,
+/// layer, the one pointed at included, nor their texts, nor (over a dialog) lies across a frame's edge; a target in a
+/// column of buttons has its line further out, past the column. With every place taken it goes where it covers the least,
 /// buttons weighing far more than edges and edges more than texts.
 /// </summary>
 public static class GuideHint
@@ -185,7 +185,8 @@ public static class GuideHint
     /// <summary>
     /// Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root. Over a dialog
     /// that dims the rest only that dialog counts, as for a toast, and a place across one of its frames' edges counts
-    /// as covering some of it: such a place is also tried slid wholly inside the frame or wholly past it.
+    /// as covering some of it: such a place is also tried slid wholly inside the frame or wholly past it, and each
+    /// place a little lower and higher.
     /// </summary>
     public static void Place(Node tip)
     {
@@ -214,7 +215,10 @@ public static class GuideHint
         var top = DimmingTopDialog();
         var boxes = top is null ? Buttons(help) : ButtonsOf(help, top);
         var texts = top is null ? Texts(help) : TextsOf(help, top);
-        var frames = top is null ? Frames(help) : Frames(help, [top]);
+        // A dialog's rows leave narrow bands between them: there the frames' edges count, and a place is slid and
+        // nudged to find such a band. On a menu the places stand as they are.
+        List<Rect> frames = top is null ? [] : Frames(help, [top]);
+        var nudges = top is null ? NoNudge : Nudges;
         var edges = Edges(frames);
         var (lowX, highX) = (-edge + Margin + half.X, edge - Margin - half.X);
         var highY = 540f - Margin - half.Y;
@@ -226,7 +230,7 @@ public static class GuideHint
             var x = Math.Clamp(at.X + place.X, lowX, highX);
             // The place itself, then a little lower and higher: between two rows of a dialog a line fits that
             // its own height does not.
-            foreach (var nudge in Nudges)
+            foreach (var nudge in nudges)
             {
                 var y = at.Y + place.Y + nudge;
                 if (MathF.Abs(y) > highY)
@@ -276,8 +280,23 @@ public static class GuideHint
         }
     }
 
+    /// <summary>
+    /// The box, in a node's space, of the guide's line while the help layer shows it; none otherwise. A toast keeps
+    /// off it, since the line stays for as long as its step and the toast is gone in a moment.
+    /// </summary>
+    public static Rect? ShownLine(Node space) =>
+        HelpRootController.instance?.Node.Find("HelpFingerTip")?.Find("hint")?.GetComponent<Widget>()
+            is { IsActiveAndEnabled: true, FinalAlpha: > 0f } plate
+            ? BoxIn(space, plate)
+            : null;
+
+    /// <summary>A widget's box in a node's space.</summary>
+    public static Rect BoxOf(Node space, Widget widget) => BoxIn(space, widget);
+
     /// <summary>How far up and down of each place the line is tried too, nearest first.</summary>
     static readonly float[] Nudges = [0f, -24f, 24f, -48f, 48f];
+
+    static readonly float[] NoNudge = [0f];
 
     /// <summary>
     /// A place, and where it lies across a frame's side or top, the same place slid inside the frame and out past
