@@ -367,6 +367,7 @@ public static partial class Monkey
                 }
                 if (NoticeAnswer() is { } answer)
                 {
+                    Note("answer the notice by " + answer.Name + Saying(answer));
                     TapNode(journey, answer);
                 }
                 else if (WayBack() is { } back && _random.NextDouble() < 0.7)
