@@ -71,11 +71,35 @@ public class OfferRowJourney
         journey.Step(2);
         Assert.True(row.Unfolded);
         Assert.All(folded, o => Assert.True(o.ActiveInHierarchy, $"{o.Name} stays folded"));
+        AssertClearOfTheList();
         journey.Shot($"MainMidTopBoard.Unfolded.{name}");
         journey.Click(ScreenReading.Pixel(more));
         journey.Step(2);
         Assert.False(row.Unfolded);
         Assert.All(folded, o => Assert.False(o.ActiveInHierarchy, $"{o.Name} stays out"));
+
+        // Folded out, the offers stand clear of the function list, which stands open beside them on the main menu.
+        void AssertClearOfTheList()
+        {
+            journey.StepUntilSettled();
+            Assert.True(TopRightButton.instance!.value, "the function list stands open on the main menu");
+            var items = MenuRootController.MenuGO[MenuName.TopRightBoard]!
+                .GetComponentsInChildren<TopRightItemEffect>()
+                .Where(i => i.Node.ActiveInHierarchy)
+                .Select(i => (i.Node.Name, rect: ScreenRect(i.Node, own: true)))
+                .ToList();
+            Assert.NotEmpty(items);
+            var covered = folded
+                .SelectMany(o =>
+                {
+                    var rect = ScreenRect(o, own: true);
+                    return items
+                        .Where(i => i.rect.Overlaps(rect))
+                        .Select(i => $"{o.Name} {rect} covers {i.Name} {i.rect}");
+                })
+                .ToList();
+            LayoutCheck.AssertNone(covered);
+        }
 
         // The first view's name plates read whole: no button of the menu stands over one, but the function list's,
         // beside which the view is framed and under which the street runs on.

@@ -111,12 +111,16 @@ public sealed class ShotsCommand : IDevCommand
             [
                 "test",
                 Repo.PathOf(JourneysProject),
+                // The optimised build, as ./test plays them: a whole set plays its frames about twice as fast.
+                "-c",
+                "Release",
                 "-nologo",
                 "-v",
                 "q",
-                // Shows why a journey failed, which the quiet level leaves out.
+                // Each journey's outcome and time as it ends, and why one failed: a whole set takes an hour or more,
+                // and a run cut short must show which journeys are left to shoot.
                 "--logger",
-                "console;verbosity=minimal",
+                "console;verbosity=normal",
             ];
             if (!string.IsNullOrEmpty(filter))
             {

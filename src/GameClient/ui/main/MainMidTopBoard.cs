@@ -20,7 +20,7 @@ public sealed class MainMidTopBoard : Component
     const float HalfButton = 56f;
     const float PlateGap = 8f;
     const float FoldRowDrop = 130f;
-    const int FoldColumns = 4;
+    const int MostFoldColumns = 4;
 
     static MainMidTopBoard? s_ins;
 
@@ -46,6 +46,7 @@ public sealed class MainMidTopBoard : Component
     bool _packing;
     bool _dirty;
     float _laidWidth;
+    int _foldColumns;
     readonly List<Widget> _folded = [];
 
     // Asked each frame, so kept rather than made anew.
@@ -142,7 +143,7 @@ public sealed class MainMidTopBoard : Component
         }
         // A packing asked for while the player's plate was hidden or still sliding in (behind another menu, on the
         // way back to the town) counted the wrong slots.
-        if (_pos is not null && !_dirty && Slots() != RowSlots)
+        if (_pos is not null && !_dirty && (Slots() != RowSlots || FoldColumns() != _foldColumns))
         {
             _dirty = true;
         }
@@ -201,6 +202,7 @@ public sealed class MainMidTopBoard : Component
         }
         _laidWidth = UIRoot.Of(Node)?.Width ?? 0f;
         RowSlots = Slots();
+        _foldColumns = FoldColumns();
         var shown = rowWidgets.Where(w => w.Exists() && w.Node.ActiveSelf && w.Alpha > VisibleAlpha).ToList();
         var inRow = shown.Count <= RowSlots || _fold is null || _more is null ? shown.Count : RowSlots - 1;
         _folded.Clear();
@@ -212,9 +214,8 @@ public sealed class MainMidTopBoard : Component
                 continue;
             }
             var j = _folded.Count;
-            var columns = Math.Min(RowSlots, FoldColumns);
-            var x = -Pitch * (RowSlots - 1) + Pitch * (j % columns);
-            Place(shown[i], _fold!, new Vector3(x, -FoldRowDrop * (1 + j / columns), 0f));
+            var x = -Pitch * (RowSlots - 1) + Pitch * (j % _foldColumns);
+            Place(shown[i], _fold!, new Vector3(x, -FoldRowDrop * (1 + j / _foldColumns), 0f));
             _folded.Add(shown[i]);
         }
         // A hidden button waits in the row, whose life lets it decide to show again.
@@ -232,7 +233,7 @@ public sealed class MainMidTopBoard : Component
         }
         if (_fold?.Find("back")?.GetComponent<Sprite>() is { } back && _folded.Count > 0)
         {
-            var columns = Math.Min(RowSlots, FoldColumns);
+            var columns = _foldColumns;
             var rows = (_folded.Count + columns - 1) / columns;
             back.Width = (int)(Pitch * (Math.Min(columns, _folded.Count) - 1) + 2 * HalfButton + 2 * PlateGap * 2);
             back.Height = (int)(FoldRowDrop * (rows - 1) + 2 * HalfButton + 2 * PlateGap * 2);
@@ -261,6 +262,45 @@ public sealed class MainMidTopBoard : Component
         {
             tween.To = at;
         }
+    }
+
+    // The fold's columns from the row's left end that stay clear of the top-right function list where it stands
+    // open: on a narrow screen the row reaches over the list's wider lower part, which the fold would cover.
+    int FoldColumns()
+    {
+        var columns = Math.Max(1, Math.Min(RowSlots, MostFoldColumns));
+        if (_pos is null || TopRightButton.instance?.effectList is not { } list)
+        {
+            return columns;
+        }
+        var listLeft = float.MaxValue;
+        var toPos = _pos.WorldToLocal;
+        foreach (var item in list.buttons)
+        {
+            if (
+                !item.Exists()
+                || !item.Node.ActiveSelf
+                || item.twePos is not { } slide
+                || item.widMenu is not { } widget
+            )
+            {
+                continue;
+            }
+            // Where the item stands once open, whether it is sliding or folded away now.
+            var shift = list.Node.TransformPoint(slide.To) - item.Node.Position;
+            widget.GetWorldCorners(_corners);
+            foreach (var corner in _corners)
+            {
+                listLeft = Math.Min(listLeft, Vector3.Transform(corner + shift, toPos).X);
+            }
+        }
+        if (listLeft == float.MaxValue)
+        {
+            return columns;
+        }
+        var left = -Pitch * (RowSlots - 1);
+        var clear = (int)MathF.Floor((listLeft - PlateGap - HalfButton - left) / Pitch) + 1;
+        return Math.Clamp(clear, 1, columns);
     }
 
     // The slots from the row's right end leftwards whose buttons stay clear of the player's plate.
