@@ -16,7 +16,7 @@ namespace Corvane.Journeys;
 /// standing, the last opposing hero's fall wins and the clock's end is a time-up; the result board counts the
 /// player's and each hero's experience and the gold up from before the fight.
 /// </summary>
-public class ArenaBattleJourney
+public class ArenaBattleJourney(ITestOutputHelper output)
 {
     const float SlotDistance = 3f;
 
@@ -106,6 +106,7 @@ public class ArenaBattleJourney
             most = Math.Max(most, pairs);
         }
         journey.Shot("arena.crowd");
+        output.WriteLine($"texts lie over each other in {piled} of {looks} looks, at most {most} pairs");
         Assert.True(looks > 50, $"{looks} looks");
         // A text that pops up larger than it rests may brush another for a moment, never for long.
         Assert.True(

@@ -49,6 +49,7 @@ public class DevToolsJourney
         Corvane.Engine.Core.Log.Warning("[Client] A warning stands out in yellow");
         journey.Key(Key.F2);
         Assert.True(host.IsWindowOpen(viewer));
+        Assert.Equal(Lang.Text("Log"), viewer.Window!.WinTitle);
         journey.Step(2);
         journey.Shot("LogViewer");
         journey.Key(Key.F2);

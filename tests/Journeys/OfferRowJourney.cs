@@ -78,7 +78,8 @@ public class OfferRowJourney
         Assert.False(row.Unfolded);
         Assert.All(folded, o => Assert.False(o.ActiveInHierarchy, $"{o.Name} stays out"));
 
-        // Folded out, the offers stand clear of the function list, which stands open beside them on the main menu.
+        // Folded out, the offers stand clear of the function list, which stands open beside them on the main menu,
+        // and inside the screen.
         void AssertClearOfTheList()
         {
             journey.StepUntilSettled();
@@ -89,6 +90,11 @@ public class OfferRowJourney
                 .Select(i => (i.Node.Name, rect: ScreenRect(i.Node, own: true)))
                 .ToList();
             Assert.NotEmpty(items);
+            var outside = folded
+                .Select(o => (o.Name, rect: ScreenRect(o, own: true)))
+                .Where(o => o.rect.Left < 0 || o.rect.Right > width || o.rect.Bottom < 0 || o.rect.Top > height)
+                .Select(o => $"{o.Name} {o.rect} lies off the {width}×{height} screen");
+            LayoutCheck.AssertNone([.. outside]);
             var covered = folded
                 .SelectMany(o =>
                 {

@@ -164,6 +164,25 @@ public class DialogLayerTests
     }
 
     [Fact]
+    public void A_talent_reroll_confirmation_keeps_the_boards_answer_only_while_it_is_on_the_stack()
+    {
+        using var s = WithEffects();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        var reroll = () => { };
+        ResetTalentNoticeDialog.Talents = [];
+        ResetTalentNoticeDialog.Cost = 50;
+        ResetTalentNoticeDialog.OKAction = reroll;
+        s.Dialogs.ShowDialog(DialogType.ResetTalentNotice, false);
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        s.Dialogs.CloseDialog();
+        Assert.Same(reroll, ResetTalentNoticeDialog.OKAction);
+
+        s.Dialogs.CloseDialog();
+        Assert.Null(ResetTalentNoticeDialog.OKAction);
+        Assert.Null(ResetTalentNoticeDialog.Talents);
+    }
+
+    [Fact]
     public void A_dialog_opened_again_in_the_frame_that_cleared_the_screens_is_made_anew_and_stays()
     {
         using var s = new Screens(

@@ -26,7 +26,7 @@ public sealed class LogViewer : Component, IGUIWindowOwner
     Action? _winFunc;
     Action? _onWinOpen;
 
-    public GUIWindow? Window { get; } = new("Log", WindowWidth, 0, dragable: false);
+    public GUIWindow? Window { get; } = new("", WindowWidth, 0, dragable: false);
 
     public Action? WinFunc => _winFunc ??= DrawContents;
 
@@ -63,6 +63,8 @@ public sealed class LogViewer : Component, IGUIWindowOwner
     {
         if (ClientGUI.Ins is { } host && Window is { } window)
         {
+            // Named as it opens, in the language chosen since the window was made.
+            window.WinTitle = Corvane.Localization.Translator.Localize("GAMECLIENT_LOGVIEWER_TITLE");
             var left = host.OriginPos.X + host.VisibleSize.X - WindowWidth;
             window.WinRect = new Rect(left, host.OriginPos.Y, WindowWidth, host.VisibleSize.Y);
         }
@@ -87,11 +89,11 @@ public sealed class LogViewer : Component, IGUIWindowOwner
             gui.Label(OneLine(text), style);
         }
         gui.FlexibleSpace();
-        if (gui.Button("Clear", ButtonHeight))
+        if (gui.Button(Corvane.Localization.Translator.Localize("GAMECLIENT_LOGVIEWER_CLEAR"), ButtonHeight))
         {
             _lines.Clear();
         }
-        if (gui.Button("Close", ButtonHeight))
+        if (gui.Button(Corvane.Localization.Translator.Localize("GAMECLIENT_LOGVIEWER_CLOSE"), ButtonHeight))
         {
             ClientGUI.Ins?.CloseWindow(this);
         }

@@ -21,6 +21,7 @@ public sealed class MainMidTopBoard : Component
     const float PlateGap = 8f;
     const float FoldRowDrop = 130f;
     const int MostFoldColumns = 4;
+    const float ScreenMargin = 36f;
 
     static MainMidTopBoard? s_ins;
 
@@ -46,7 +47,8 @@ public sealed class MainMidTopBoard : Component
     bool _packing;
     bool _dirty;
     float _laidWidth;
-    int _foldColumns;
+    float _foldRight = float.MaxValue;
+    float _foldFirst;
     readonly List<Widget> _folded = [];
 
     // Asked each frame, so kept rather than made anew.
@@ -143,7 +145,7 @@ public sealed class MainMidTopBoard : Component
         }
         // A packing asked for while the player's plate was hidden or still sliding in (behind another menu, on the
         // way back to the town) counted the wrong slots.
-        if (_pos is not null && !_dirty && (Slots() != RowSlots || FoldColumns() != _foldColumns))
+        if (_pos is not null && !_dirty && (Slots() != RowSlots || MathF.Abs(FoldRight() - _foldRight) > 0.5f))
         {
             _dirty = true;
         }
@@ -202,9 +204,10 @@ public sealed class MainMidTopBoard : Component
         }
         _laidWidth = UIRoot.Of(Node)?.Width ?? 0f;
         RowSlots = Slots();
-        _foldColumns = FoldColumns();
         var shown = rowWidgets.Where(w => w.Exists() && w.Node.ActiveSelf && w.Alpha > VisibleAlpha).ToList();
         var inRow = shown.Count <= RowSlots || _fold is null || _more is null ? shown.Count : RowSlots - 1;
+        var columns = Math.Max(1, Math.Min(RowSlots, MostFoldColumns));
+        LayFold(Math.Min(columns, shown.Count - inRow));
         _folded.Clear();
         for (var i = 0; i < shown.Count; i++)
         {
@@ -214,8 +217,8 @@ public sealed class MainMidTopBoard : Component
                 continue;
             }
             var j = _folded.Count;
-            var x = -Pitch * (RowSlots - 1) + Pitch * (j % _foldColumns);
-            Place(shown[i], _fold!, new Vector3(x, -FoldRowDrop * (1 + j / _foldColumns), 0f));
+            var x = _foldFirst + Pitch * (j % columns);
+            Place(shown[i], _fold!, new Vector3(x, -FoldRowDrop * (1 + j / columns), 0f));
             _folded.Add(shown[i]);
         }
         // A hidden button waits in the row, whose life lets it decide to show again.
@@ -233,11 +236,10 @@ public sealed class MainMidTopBoard : Component
         }
         if (_fold?.Find("back")?.GetComponent<Sprite>() is { } back && _folded.Count > 0)
         {
-            var columns = _foldColumns;
             var rows = (_folded.Count + columns - 1) / columns;
             back.Width = (int)(Pitch * (Math.Min(columns, _folded.Count) - 1) + 2 * HalfButton + 2 * PlateGap * 2);
             back.Height = (int)(FoldRowDrop * (rows - 1) + 2 * HalfButton + 2 * PlateGap * 2);
-            var left = -Pitch * (RowSlots - 1) - HalfButton - 2 * PlateGap;
+            var left = _foldFirst - HalfButton - 2 * PlateGap;
             back.Node.LocalPosition = new Vector3(
                 left + back.Width / 2f,
                 -FoldRowDrop - FoldRowDrop * (rows - 1) / 2f,
@@ -264,14 +266,26 @@ public sealed class MainMidTopBoard : Component
         }
     }
 
-    // The fold's columns from the row's left end that stay clear of the top-right function list where it stands
-    // open: on a narrow screen the row reaches over the list's wider lower part, which the fold would cover.
-    int FoldColumns()
+    // The fold hangs under the toggle, its first column below it. On a narrow screen the row reaches over the
+    // top-right function list's wider lower part, where it stands open: the fold then moves left, clear of it, but
+    // never past the screen's left margin.
+    void LayFold(int usedColumns)
     {
-        var columns = Math.Max(1, Math.Min(RowSlots, MostFoldColumns));
+        _foldRight = FoldRight();
+        _foldFirst = -Pitch * (RowSlots - 1);
+        var last = _foldFirst + Pitch * (usedColumns - 1);
+        if (last > _foldRight)
+        {
+            _foldFirst = Math.Max(_foldFirst - (last - _foldRight), FoldLeft());
+        }
+    }
+
+    // The rightmost centre a fold button may take to stay clear of the function list once it is open.
+    float FoldRight()
+    {
         if (_pos is null || TopRightButton.instance?.effectList is not { } list)
         {
-            return columns;
+            return float.MaxValue;
         }
         var listLeft = float.MaxValue;
         var toPos = _pos.WorldToLocal;
@@ -294,13 +308,20 @@ public sealed class MainMidTopBoard : Component
                 listLeft = Math.Min(listLeft, Vector3.Transform(corner + shift, toPos).X);
             }
         }
-        if (listLeft == float.MaxValue)
+        return listLeft == float.MaxValue ? float.MaxValue : listLeft - PlateGap - HalfButton;
+    }
+
+    // The leftmost centre a fold button may take: inside the screen's margin.
+    float FoldLeft()
+    {
+        if (_pos is null || UIRoot.Of(Node) is not { } root)
         {
-            return columns;
+            return float.MinValue;
         }
-        var left = -Pitch * (RowSlots - 1);
-        var clear = (int)MathF.Floor((listLeft - PlateGap - HalfButton - left) / Pitch) + 1;
-        return Math.Clamp(clear, 1, columns);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        root.GetScreenCorners(corners);
+        var screenLeft = Vector3.Transform(root.Node.TransformPoint(corners[0]), _pos.WorldToLocal).X;
+        return screenLeft + ScreenMargin + HalfButton;
     }
 
     // The slots from the row's right end leftwards whose buttons stay clear of the player's plate.

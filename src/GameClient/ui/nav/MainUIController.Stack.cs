@@ -125,23 +125,35 @@ public sealed partial class MainUIController
     public void UIBackTo(MainUIType[] types) => BackTo(types);
 
     /// <summary>
-    /// The confirmation's answers close over the screen that asked; once no entry holds the confirmation they go,
-    /// or they would keep that screen alive. A confirmation covered by another dialog or menu is still on the stack
-    /// and keeps them, to answer when it shows again.
+    /// The answers a confirmation was opened with close over the screen that asked; once no entry holds the
+    /// confirmation they go, or they would keep that screen alive. A confirmation covered by another dialog or menu
+    /// is still on the stack and keeps them, to answer when it shows again.
     /// </summary>
     void ForgetAnswersOffStack()
+    {
+        if (!OnStack(DialogType.Notice))
+        {
+            UIInfo.ForgetNoticeAnswers();
+        }
+        if (!OnStack(DialogType.ResetTalentNotice))
+        {
+            ResetTalentNoticeDialog.ForgetAnswer();
+        }
+    }
+
+    bool OnStack(DialogType dialog)
     {
         foreach (var entry in MainUIStack)
         {
             for (var slot = 0; slot < MainUIType.SlotCount; slot++)
             {
-                if (entry[slot] == DialogType.Notice)
+                if (entry[slot] == dialog)
                 {
-                    return;
+                    return true;
                 }
             }
         }
-        UIInfo.ForgetNoticeAnswers();
+        return false;
     }
 
     static bool Matches(MainUIType wanted, MainUIType entry) =>
