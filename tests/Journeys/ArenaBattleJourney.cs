@@ -3,6 +3,7 @@ using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -15,7 +16,7 @@ namespace Corvane.Journeys;
 /// standing, the last opposing hero's fall wins and the clock's end is a time-up; the result board counts the
 /// player's and each hero's experience and the gold up from before the fight.
 /// </summary>
-public class ArenaBattleJourney
+public class ArenaBattleJourney(ITestOutputHelper output)
 {
     const float SlotDistance = 3f;
 
@@ -46,6 +47,80 @@ public class ArenaBattleJourney
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"{actual} stands apart from {expected}");
+
+    /// <summary>
+    /// Six fighters close together fill the view with numbers and effects' names: each new one finds a place clear
+    /// of those still up, so that at no look do two of them lie over each other for long.
+    /// </summary>
+    [Fact]
+    public void The_fights_floating_texts_stand_apart_in_a_crowd()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: false);
+        OnArenaPage(journey);
+        ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
+        var manager = GameManager.ins!;
+        var mode = Assert.IsType<GameModeArena>(manager.gameModeBase);
+        ArenaRoad.Begun(journey);
+        foreach (var e in mode.enemies)
+        {
+            e.characterHealth!.HPMax *= 1000f;
+            e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+        }
+        var (looks, piled, most) = (0, 0, 0);
+        var piles = new List<string>();
+        for (var frame = 0; frame < (int)(25 / journey.FrameSeconds) && !manager.gameIsOver; frame++)
+        {
+            foreach (var hero in Hero.heros.Where(h => h.Exists() && h!.characterHealth!.isAlive))
+            {
+                hero!.characterHealth!.SetHPSafe(hero.characterHealth.HPMax);
+            }
+            journey.Step();
+            if (frame % 6 != 0)
+            {
+                continue;
+            }
+            var texts = HUDText
+                .Shown.Where(t => t.Exists() && t.Node.ActiveInHierarchy && t.timer < t.time - 0.15f)
+                .Select(t => (Text: (t.widget as Corvane.Engine.UI.Label)?.Text ?? "", Box: Box(t)))
+                .ToList();
+            looks++;
+            var pairs = 0;
+            for (var i = 0; i < texts.Count; i++)
+            {
+                for (var j = i + 1; j < texts.Count; j++)
+                {
+                    if (LayoutCheck.Overlap(texts[i].Box, texts[j].Box))
+                    {
+                        pairs++;
+                        if (piles.Count < 12)
+                        {
+                            piles.Add(
+                                $"{frame * journey.FrameSeconds:0.0} s: \"{texts[i].Text}\" over \"{texts[j].Text}\""
+                            );
+                        }
+                    }
+                }
+            }
+            piled += pairs > 0 ? 1 : 0;
+            most = Math.Max(most, pairs);
+        }
+        journey.Shot("arena.crowd");
+        output.WriteLine($"texts lie over each other in {piled} of {looks} looks, at most {most} pairs");
+        Assert.True(looks > 50, $"{looks} looks");
+        // A text that pops up larger than it rests may brush another for a moment, never for long.
+        Assert.True(
+            piled * 10 <= looks,
+            $"texts lie over each other in {piled} of {looks} looks, at most {most} pairs: {string.Join("; ", piles)}"
+        );
+
+        static Rect Box(HUDText text)
+        {
+            var size = text.Size * MathF.Max(1f, text.Node.LocalScale.X);
+            var at = text.Node.LocalPosition;
+            return new Rect(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
+        }
+    }
 
     [Fact]
     public void Both_teams_fight_by_themselves_with_halved_cooldowns_and_the_last_enemys_fall_wins()

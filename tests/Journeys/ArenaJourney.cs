@@ -93,6 +93,7 @@ public class ArenaJourney
                 Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
                 journey.Shot("ArenaBestRankingDialog");
                 Assert.Empty(journey.LabelFindings());
+                AssertTilesApart(best);
                 Close(journey, DialogName.ArenaBestRankingDialog);
 
                 // Back on the arena's menu, refreshed: the new rank, one play fewer and the cooldown running.
@@ -477,5 +478,24 @@ public class ArenaJourney
     {
         TapForDialog(journey, Board.Node.FindDeep("btnLog")!, DialogType.ArenaLog);
         journey.StepUntilSettled();
+    }
+
+    /// <summary>The reward tiles of a best rank stand in a row with a clear gap between each two.</summary>
+    internal static void AssertTilesApart(LadderBestRankingDialog best)
+    {
+        var tiles = best
+            .itemIcons.Where(i => i is { Node.ActiveInHierarchy: true })
+            .Select(i => LayoutCheck.Box(i!.Node.GetComponent<Corvane.Engine.UI.Widget>()!))
+            .OrderBy(b => b.X)
+            .ToList();
+        Assert.True(tiles.Count >= 2, $"{tiles.Count} reward tiles");
+        for (var i = 1; i < tiles.Count; i++)
+        {
+            // Eight thousandths of the screen's width: some 15 units of the 1920 design.
+            Assert.True(
+                tiles[i].X - tiles[i - 1].XMax > 0.008f,
+                $"tile {i - 1} ends at {tiles[i - 1].XMax}, tile {i} starts at {tiles[i].X}"
+            );
+        }
     }
 }

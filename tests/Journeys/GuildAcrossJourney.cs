@@ -80,6 +80,10 @@ public class GuildAcrossJourney
         Assert.True(Client.Guild!.AcrossFightNotifyMark.IsNotify);
         Assert.Equal(1 + 6, Fight.GuildLeaders.Count);
         Assert.All(Fight.GuildLeaders.Skip(1), g => Assert.Contains("_", g.ID));
+        // Nobody of the new guild has signed up: the members' list says so rather than stand empty.
+        Assert.Empty(Fight.JoinedPlayers);
+        Assert.True(board.labNoPlayers!.Node.ActiveInHierarchy);
+        Assert.Equal(Lang.Text("No member has signed up yet."), board.labNoPlayers.Text);
         journey.Shot("GuildAcrossBoard");
         NoFindings(journey);
 
@@ -94,6 +98,7 @@ public class GuildAcrossJourney
         Assert.False(board.btnFight.IsEnable);
         Assert.False(Client.Guild.AcrossFightNotifyMark.IsNotify);
         Assert.Contains(Fight.JoinedPlayers, p => p.IsMe);
+        Assert.False(board.labNoPlayers.Node.ActiveInHierarchy);
         // A quick double click on the spent button opens nothing and tips twice.
         journey.Click(board.btnFight.Node);
         journey.Click(board.btnFight.Node);

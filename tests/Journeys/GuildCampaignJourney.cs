@@ -396,6 +396,11 @@ public class GuildCampaignJourney
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildBattleDiff);
                     journey.StepUntilSettled();
                     var diff = Dialog(DialogName.GuildBattleDiffDialog);
+                    // It opens on the first difficulty the guild can open, not on the last card, the dearest.
+                    Assert.Equal(
+                        diff.FindDeep("d1")!.FindDeep("btnOpen")!.Path,
+                        FocusableManager.Ins!.CurrentFocusableItem?.Node.Path
+                    );
                     Assert.Equal(
                         Lang.Format("Difficulty {0}", 2),
                         diff.FindDeep("d2")!.FindDeep("labLevel")!.GetComponent<Corvane.Engine.UI.Label>()!.Text

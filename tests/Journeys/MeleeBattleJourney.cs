@@ -197,6 +197,7 @@ public class MeleeBattleJourney
         Assert.Equal(mine.playerInfo.Nickname, ScreenReading.Text(result, "labNickName", "row1"));
         Assert.True(result.FindDeep("won")!.ActiveSelf);
         journey.Shot("MeleePVPResultBoard");
+        AssertResultOnSheet(result);
         Assert.True(Client.Melee!.TodayHighScore > 0 || mine.score.Total == 0);
 
         journey.Tap(result.FindDeep("ways")!.Find("map")!);
@@ -252,6 +253,7 @@ public class MeleeBattleJourney
             var top = players.Max(p => p.score.Score);
             Assert.Contains(players, p => p.playerInfo.Nickname == first && p.score.Score == top);
             journey.Shot("MeleePVPResultBoard.timeout");
+            AssertResultOnSheet(result);
             journey.Tap(result.FindDeep("ways")!.Find("map")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         }
@@ -284,5 +286,36 @@ public class MeleeBattleJourney
         Assert.Equal(Translator.Localize("UI_MELEERESULT_BACK"), back.Find("label")!.GetComponent<Label>()!.Text);
         journey.Tap(back);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+    }
+
+    /// <summary>
+    /// The result's lines stand whole on the sheet's parchment, clear of the banner over it: the line of how the
+    /// match ended under the banner, the last row above the sheet's foot.
+    /// </summary>
+    static void AssertResultOnSheet(Node result)
+    {
+        var sheet = LayoutCheck.Box(result.Find("sheet")!.GetComponent<Widget>()!);
+        var banner = LayoutCheck.Box(result.Find("banner")!.GetComponent<Widget>()!);
+        // The frame's border: some 3 % of the sheet's height at each edge.
+        var border = sheet.Height * 0.03f;
+        var findings = new List<string>();
+        foreach (
+            var piece in LayoutCheck.Shown(
+                result.Find("sheet")!,
+                w => w is Label or Sprite && w.Node != result.Find("sheet")
+            )
+        )
+        {
+            var box = LayoutCheck.Box(piece);
+            if (box.Y < sheet.Y + border || box.YMax > sheet.YMax - border)
+            {
+                findings.Add($"{piece.Node.Path} at {box} runs past the sheet {sheet}");
+            }
+            else if (LayoutCheck.Overlap(box, banner))
+            {
+                findings.Add($"{piece.Node.Path} at {box} lies under the banner {banner}");
+            }
+        }
+        LayoutCheck.AssertNone(findings);
     }
 }

@@ -81,6 +81,40 @@ public class OpeningJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
     }
 
+    /// <summary>
+    /// Over a dialog that dims the rest, the hand's line covers none of the dialog's buttons and lies across none of
+    /// its frames' edges: wholly on the sheet or wholly off it.
+    /// </summary>
+    internal static void AssertHintOnDialog(Node dialog)
+    {
+        var tip = Overlay("HelpFingerTip")!;
+        var hint = tip.Find("hint")!;
+        var plate = hint.GetComponent<Widget>()!;
+        var centre = tip.LocalPosition + hint.LocalPosition;
+        var box = new Corvane.Engine.Rendering.Rect(
+            centre.X - plate.Width * 0.5f,
+            centre.Y - plate.Height * 0.5f,
+            plate.Width,
+            plate.Height
+        );
+        var findings = GuideHint
+            .Frames(HelpRootController.instance!.Node, [dialog])
+            .Where(frame => Across(box, frame))
+            .Select(frame => $"the line {box} lies across the frame {frame}")
+            .ToList();
+        findings.AddRange(
+            LayoutCheck.Covered(plate, LayoutCheck.Buttons(dialog).Where(b => b.Node.Name != GuideHint.DimmerName))
+        );
+        LayoutCheck.AssertNone(findings);
+    }
+
+    /// <summary>A box lies across a frame's edge: partly inside it and partly out.</summary>
+    static bool Across(Corvane.Engine.Rendering.Rect box, Corvane.Engine.Rendering.Rect frame) =>
+        GuideHint.Overlap(box, frame) > 0f && !Inside(frame, box) && !Inside(box, frame);
+
+    static bool Inside(Corvane.Engine.Rendering.Rect outer, Corvane.Engine.Rendering.Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
     /// <summary>The hand's arrow covers no button but the one it points at (the skill above the main one, a tab).</summary>
     internal static void AssertArrowClear()
     {
@@ -469,6 +503,7 @@ public class OpeningJourney
         Assert.Equal(Lang.Text("Start the battle"), WaitForHand(journey));
         AssertFramed(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.Shot("opening.levelinfo");
+        AssertHintOnDialog(DialogRootController.DialogGO[DialogName.GameLevelInfoDialog]!);
         // The name's toast, while it still fades, looks again for its place over the dialog that opened under it: clear
         // of the dialog's buttons.
         if (toast.Node.ActiveInHierarchy)
@@ -478,6 +513,10 @@ public class OpeningJourney
                     toast.sprBack!,
                     LayoutCheck.Buttons(GameLevelInfoDialog.instance!.Node.FindDeep("window")!)
                 )
+            );
+            // Nor does it lie over the guide's line, which stays after it has gone.
+            LayoutCheck.AssertNone(
+                LayoutCheck.Covered(toast.sprBack!, [Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!])
             );
         }
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);

@@ -477,6 +477,20 @@ public class PinnacleJourney
         Assert.Empty(journey.LabelFindings());
         Close(journey, DialogName.PinnacleArenaBestRankingDialog);
 
+        // Each wave's row shows the heroes of both teams and nothing in an empty place: no blank face, emblem or star.
+        var result = MenuRootController.instance!.Node.Find("PinnacleArenaBattleResultBoard")!;
+        var waveRows = result.GetComponentsInChildren<PinnacleArenaResultTeamListItem>();
+        Assert.Equal(waves, waveRows.Count);
+        foreach (var waveRow in waveRows)
+        {
+            static int Showing(CommonHeroIconBase?[] icons) =>
+                icons.Count(i => i!.Node.GetComponent<Widget>()!.FinalAlpha > 0f);
+            var i = waveRow.itemIndex;
+            Assert.Equal(mode.teamInfo[i + 1].ActualCount, Showing(waveRow.myHeros));
+            Assert.Equal(target.TeamInfos[i].ActualCount, Showing(waveRow.enemyHeros));
+        }
+        journey.Shot("PinnacleArenaBattleResultBoard");
+
         // Back on the board, refreshed: the new rank, one fight fewer and the cooldown running.
         journey.Tap(MenuRootController.instance!.Node.Find("PinnacleArenaBattleResultBoard")!.FindDeep("map")!);
         journey.WaitFor(() => Nav.CurrentMenuType == MenuType.PinnacleArena && !LoadingBar.IsShowing);

@@ -281,6 +281,45 @@ public class PinnacleTeamsJourney
     /// match; on the television the remote's confirm works the buttons.
     /// </summary>
     [Fact]
+    public void A_wave_the_opponent_fields_no_one_in_says_so_under_its_title()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        PinnacleRoad.RankAt(journey, 100);
+        var enemy = PinnacleRoad.Opponent(journey);
+        bool? loaded = null;
+        Client.PinnacleArena!.GetDefaultTeam(ok => loaded = ok);
+        journey.StepUntil(() => loaded is not null, seconds: 10);
+        // A player with fewer heroes than its rank's waves leaves the last of them empty.
+        Assert.True(enemy.TeamInfos.Count >= 2);
+        enemy.TeamInfos[^1] = new TeamInfo();
+        UIInfo.FightClass = FightPrepareClass.PinnacleArenaPrepare;
+        UIInfo.PinnacleEneemyInfo = enemy;
+        MenuRootController.instance!.ShowMenu(MenuType.PinnacleArenaPrepare, false, 1);
+        journey.StepUntilSettled();
+        var board = PinnacleArenaPrepareBoard.instance!;
+        journey.StepUntil(() => board.allFightHeroItems.Count > 0, seconds: 5);
+        var note = board.goNoEnemy!;
+        Assert.False(note.ActiveInHierarchy);
+        Assert.Contains(board.enemyHeroItems, r => r!.Node.ActiveSelf);
+
+        var last = board.teamListItems[enemy.TeamInfos.Count - 1]!;
+        journey.Tap(last.Node);
+        journey.StepUntil(() => board.enemyTeamText!.Text == Lang.Format("Their team {0}", enemy.TeamInfos.Count));
+        journey.StepUntilSettled();
+        Assert.DoesNotContain(board.enemyHeroItems, r => r!.Node.ActiveSelf);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(Lang.Text("They field no heroes in this team."), note.GetComponent<Label>()!.Text);
+        journey.Shot("PinnacleArenaPrepareBoard.EmptyWave");
+        Assert.Empty(journey.LabelFindings());
+
+        // Back on a wave with opponents, the note goes.
+        journey.Tap(board.teamListItems[0]!.Node);
+        journey.StepUntil(() => board.enemyTeamText!.Text == Lang.Format("Their team {0}", 1));
+        Assert.False(note.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Attack_teams_are_set_wave_by_wave_and_Fight_starts_the_match()
     {
         using var journey = new Journey(1280, 720, veteran: true);

@@ -59,8 +59,11 @@ public class SelectLangJourney
                 }
                 Assert.Equal(first, Config.SystemLang);
                 Assert.Equal(Words(first).Gold, GoldName());
+                var captions = Captions(journey.World);
 
                 Choose(journey, other);
+                // Every screen kept through the change, shown now or not, has its captions in the new language.
+                LayoutCheck.AssertNone(Stale(journey.World, captions));
 
                 Assert.Equal(other, Config.SystemLang);
                 Assert.Equal(Words(other).Language, Translator.Localize("UI_OPTIONDIALOG_LANGUAGE"));
@@ -82,7 +85,9 @@ public class SelectLangJourney
                 Assert.Equal(other, Config.SystemLang);
                 Assert.Equal(Words(other).Gold, GoldName());
 
+                var back = Captions(journey.World);
                 Choose(journey, first);
+                LayoutCheck.AssertNone(Stale(journey.World, back));
 
                 Assert.Equal(first, Config.SystemLang);
                 Assert.Equal(Words(first).Language, Translator.Localize("UI_OPTIONDIALOG_LANGUAGE"));
@@ -145,6 +150,61 @@ public class SelectLangJourney
         journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
         ClientRoot.AfterArrivalChecks(journey);
     }
+
+    /// <summary>Every template caption of every screen now made, shown or not: its key and the text it has.</summary>
+    static List<(Node Node, string Key, string Text)> CaptionLabels(World world)
+    {
+        var found = new List<(Node, string, string)>();
+        foreach (var scene in world.Scenes.Loaded.Append(world.Scenes.Persistent).Distinct())
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var helper in root.GetComponentsInChildren<UILabelHelper>(includeInactive: true))
+                {
+                    if (helper.Node.GetComponent<Label>() is { } label)
+                    {
+                        found.Add((helper.Node, helper.StringKey, label.Text));
+                    }
+                }
+                foreach (var helper in root.GetComponentsInChildren<UILabelHelperDontDestroy>(includeInactive: true))
+                {
+                    if (helper.Node.GetComponent<Label>() is { } label)
+                    {
+                        found.Add((helper.Node, helper.StringKey, label.Text));
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The keys of the captions made now, with their texts in the language shown.</summary>
+    static Dictionary<string, string> Captions(World world)
+    {
+        var texts = new Dictionary<string, string>();
+        foreach (var (_, key, _) in CaptionLabels(world))
+        {
+            if (key.Length > 0 && !texts.ContainsKey(key))
+            {
+                texts[key] = Translator.Localize(key);
+            }
+        }
+        return texts;
+    }
+
+    /// <summary>The captions that still read as the language left, where the new one words them otherwise.</summary>
+    static List<string> Stale(World world, Dictionary<string, string> before) =>
+        [
+            .. CaptionLabels(world)
+                .Where(c =>
+                    c.Key.Length > 0
+                    && before.TryGetValue(c.Key, out var old)
+                    && old.Length > 0
+                    && c.Text == old
+                    && Translator.Localize(c.Key) != old
+                )
+                .Select(c => $"{c.Node.Path}: \"{c.Text}\" ({c.Key}) kept the language left"),
+        ];
 
     static void Tap(Journey journey, Node target)
     {

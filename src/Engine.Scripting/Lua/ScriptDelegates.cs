@@ -1,4 +1,7 @@
+using System.Collections.Immutable;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using Corvane.Engine.Core;
 using NLua;
 using NLua.Method;
@@ -15,7 +18,7 @@ namespace Corvane.Engine.Scripting;
 static class ScriptDelegates
 {
     const int MaxParameters = 4;
-    const BindingFlags Members =
+    internal const BindingFlags Members =
         BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     static readonly HashSet<Type> s_registered = [];
@@ -84,7 +87,14 @@ static class ScriptDelegates
     static (Type, Type?)[] Scan(Assembly assembly) =>
         [.. DelegateTypes(assembly).Distinct().Select(t => (t, SafeType(t)))];
 
-    static IEnumerable<Type> DelegateTypes(Assembly assembly)
+    /// <summary>
+    /// The delegate types an assembly's exported types are or use in their public members' signatures, read from its
+    /// metadata. Listing the members through reflection would build the runtime's record of every member of every
+    /// exported type, kept as long as anything holds one member of the type: the authored fields of each component
+    /// type, found by name, would keep all its methods too, some ten megabytes in all, or not, by how the scan and
+    /// start-up happened to meet.
+    /// </summary>
+    internal static IEnumerable<Type> DelegateTypes(Assembly assembly)
     {
         Type[] types;
         try
@@ -95,26 +105,199 @@ static class ScriptDelegates
         {
             yield break;
         }
+        var reader = Reader(assembly);
+        var signatures = new SignatureTypes(assembly.ManifestModule);
         foreach (var type in types)
         {
             if (IsDelegate(type))
             {
                 yield return type;
             }
-            foreach (var member in type.GetMembers(Members))
+            var used =
+                reader is not null && type.Module == assembly.ManifestModule
+                    ? UsedTypes(reader, type, signatures)
+                    : type.GetMembers(Members).SelectMany(UsedTypes);
+            foreach (var one in used)
             {
-                foreach (var used in UsedTypes(member))
+                if (one is not null && IsDelegate(one))
                 {
-                    if (IsDelegate(used))
-                    {
-                        yield return used;
-                    }
+                    yield return one;
                 }
             }
         }
     }
 
-    static IEnumerable<Type> UsedTypes(MemberInfo member) =>
+    static unsafe MetadataReader? Reader(Assembly assembly) =>
+        !assembly.IsDynamic && assembly.TryGetRawMetadata(out var blob, out var length)
+            ? new MetadataReader(blob, length)
+            : null;
+
+    // The types in the signatures of the public members a type declares, as listing them by reflection gives them.
+    static IEnumerable<Type?> UsedTypes(MetadataReader reader, Type type, SignatureTypes signatures)
+    {
+        var handle = MetadataTokens.EntityHandle(type.MetadataToken);
+        if (handle.Kind != HandleKind.TypeDefinition)
+        {
+            yield break;
+        }
+        var definition = reader.GetTypeDefinition((TypeDefinitionHandle)handle);
+        foreach (var m in definition.GetMethods())
+        {
+            var method = reader.GetMethodDefinition(m);
+            if (!IsPublic(method.Attributes))
+            {
+                continue;
+            }
+            var signature = method.DecodeSignature(signatures, null);
+            foreach (var parameter in signature.ParameterTypes)
+            {
+                yield return parameter;
+            }
+            yield return signature.ReturnType;
+        }
+        foreach (var f in definition.GetFields())
+        {
+            var field = reader.GetFieldDefinition(f);
+            if ((field.Attributes & FieldAttributes.FieldAccessMask) == FieldAttributes.Public)
+            {
+                yield return field.DecodeSignature(signatures, null);
+            }
+        }
+        foreach (var p in definition.GetProperties())
+        {
+            var property = reader.GetPropertyDefinition(p);
+            var accessors = property.GetAccessors();
+            if (AnyPublic(reader, accessors.Getter, accessors.Setter))
+            {
+                yield return property.DecodeSignature(signatures, null).ReturnType;
+            }
+        }
+        foreach (var e in definition.GetEvents())
+        {
+            var evt = reader.GetEventDefinition(e);
+            var accessors = evt.GetAccessors();
+            if (AnyPublic(reader, accessors.Adder, accessors.Remover, accessors.Raiser))
+            {
+                yield return signatures.Of(reader, evt.Type);
+            }
+        }
+    }
+
+    static bool IsPublic(MethodAttributes attributes) =>
+        (attributes & MethodAttributes.MemberAccessMask) == MethodAttributes.Public;
+
+    static bool AnyPublic(MetadataReader reader, params MethodDefinitionHandle[] accessors) =>
+        accessors.Any(a => !a.IsNil && IsPublic(reader.GetMethodDefinition(a).Attributes));
+
+    /// <summary>
+    /// Signature types made into runtime types by token, with no member looked at. A type that holds a generic
+    /// parameter reads as none: it is no delegate type the binding can register.
+    /// </summary>
+    sealed class SignatureTypes(Module module) : ISignatureTypeProvider<Type?, object?>
+    {
+        public Type? Of(MetadataReader reader, EntityHandle handle) =>
+            handle.Kind switch
+            {
+                HandleKind.TypeSpecification => GetTypeFromSpecification(
+                    reader,
+                    null,
+                    (TypeSpecificationHandle)handle,
+                    0
+                ),
+                HandleKind.TypeDefinition or HandleKind.TypeReference => Resolve(handle),
+                _ => null,
+            };
+
+        Type? Resolve(EntityHandle handle)
+        {
+            try
+            {
+                return module.ResolveType(MetadataTokens.GetToken(handle));
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        static Type? Made(Func<Type> make)
+        {
+            try
+            {
+                return make();
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or NotSupportedException)
+            {
+                return null;
+            }
+        }
+
+        public Type? GetPrimitiveType(PrimitiveTypeCode typeCode) =>
+            typeCode switch
+            {
+                PrimitiveTypeCode.Void => typeof(void),
+                PrimitiveTypeCode.Boolean => typeof(bool),
+                PrimitiveTypeCode.Char => typeof(char),
+                PrimitiveTypeCode.SByte => typeof(sbyte),
+                PrimitiveTypeCode.Byte => typeof(byte),
+                PrimitiveTypeCode.Int16 => typeof(short),
+                PrimitiveTypeCode.UInt16 => typeof(ushort),
+                PrimitiveTypeCode.Int32 => typeof(int),
+                PrimitiveTypeCode.UInt32 => typeof(uint),
+                PrimitiveTypeCode.Int64 => typeof(long),
+                PrimitiveTypeCode.UInt64 => typeof(ulong),
+                PrimitiveTypeCode.Single => typeof(float),
+                PrimitiveTypeCode.Double => typeof(double),
+                PrimitiveTypeCode.IntPtr => typeof(nint),
+                PrimitiveTypeCode.UIntPtr => typeof(nuint),
+                PrimitiveTypeCode.Object => typeof(object),
+                PrimitiveTypeCode.String => typeof(string),
+                PrimitiveTypeCode.TypedReference => typeof(TypedReference),
+                _ => null,
+            };
+
+        public Type? GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) =>
+            Resolve(handle);
+
+        public Type? GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) =>
+            Resolve(handle);
+
+        public Type? GetTypeFromSpecification(
+            MetadataReader reader,
+            object? genericContext,
+            TypeSpecificationHandle handle,
+            byte rawTypeKind
+        ) => reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
+
+        public Type? GetSZArrayType(Type? elementType) => elementType is null ? null : Made(elementType.MakeArrayType);
+
+        public Type? GetArrayType(Type? elementType, ArrayShape shape) =>
+            elementType is null ? null : Made(() => elementType.MakeArrayType(shape.Rank));
+
+        public Type? GetByReferenceType(Type? elementType) =>
+            elementType is null ? null : Made(elementType.MakeByRefType);
+
+        public Type? GetPointerType(Type? elementType) =>
+            elementType is null ? null : Made(elementType.MakePointerType);
+
+        public Type? GetPinnedType(Type? elementType) => elementType;
+
+        public Type? GetModifiedType(Type? modifier, Type? unmodifiedType, bool isRequired) => unmodifiedType;
+
+        public Type? GetFunctionPointerType(MethodSignature<Type?> signature) => typeof(nint);
+
+        public Type? GetGenericInstantiation(Type? genericType, ImmutableArray<Type?> typeArguments) =>
+            genericType is null || typeArguments.Any(a => a is null)
+                ? null
+                : Made(() => genericType.MakeGenericType([.. typeArguments!]));
+
+        public Type? GetGenericTypeParameter(object? genericContext, int index) => null;
+
+        public Type? GetGenericMethodParameter(object? genericContext, int index) => null;
+    }
+
+    /// <summary>The types a member's signature uses, as reflection gives them.</summary>
+    internal static IEnumerable<Type> UsedTypes(MemberInfo member) =>
         member switch
         {
             MethodInfo method => method.GetParameters().Select(p => p.ParameterType).Append(method.ReturnType),
@@ -125,7 +308,7 @@ static class ScriptDelegates
             _ => [],
         };
 
-    static bool IsDelegate(Type type) =>
+    internal static bool IsDelegate(Type type) =>
         typeof(Delegate).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters;
 
     static Type? SafeType(Type delegateType)

@@ -12,6 +12,12 @@ public abstract class EngineObject
 {
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// Destroyed without a delay and going at the end of this frame: until then it still hangs where it was, so a
+    /// search for a live object passes it by.
+    /// </summary>
+    public bool IsDestroyQueued { get; private set; }
+
     public abstract string Name { get; set; }
 
     /// <summary>Destroys the object at the end of this frame's late steps (or after a delay of scaled time).</summary>
@@ -27,6 +33,7 @@ public abstract class EngineObject
             DestroyImmediate();
             return;
         }
+        IsDestroyQueued |= delay <= 0f;
         world.QueueDestroy(this, delay);
     }
 

@@ -131,6 +131,22 @@ public sealed class MeleeMatchTests
         Assert.All(Enum.GetValues<End>(), e => Assert.True(ends.GetValueOrDefault(e) > 0, e + " never came"));
     }
 
+    [Fact]
+    public void When_the_field_goes_its_participants_keep_their_scores_and_let_go_of_their_heroes()
+    {
+        using var f = new MeleeFixture();
+        f.Field(ScoreBase, MultiKill, FirstBloodExtra, FinalKillPct, CauseDamage, Damaged);
+        var players = f.Match(2, 1, 1, 1);
+        var brawl = new Brawl(f, new RecordingMeleeBoard());
+        brawl.Open(600);
+        f.Harness.Run(2.5, Frame);
+        Assert.All(players, p => Assert.True(p.currentCharacter.Exists(), $"{p.num} has no hero on the field"));
+
+        brawl.Dispose();
+        Assert.Equal(players, FakeMeleePlayer.allPlayer.Values);
+        Assert.All(players, p => Assert.Null(p.currentCharacter));
+    }
+
     static End Play(MeleeFixture f, int seed)
     {
         var rng = new Random(seed);

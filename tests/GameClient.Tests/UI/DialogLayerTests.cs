@@ -115,6 +115,102 @@ public class DialogLayerTests
         Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
     }
 
+    public static TheoryData<string> NoticeExits => ["closed", "back to the menu", "back to a type", "battle's end"];
+
+    [Theory]
+    [MemberData(nameof(NoticeExits))]
+    public void A_confirmations_answers_stay_while_it_is_on_the_stack_and_go_once_it_leaves(string exit)
+    {
+        using var s = WithEffects();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        // The answers close over the screen that asked, as a closed chat page's answer did.
+        var asker = new object();
+        var ok = () => GC.KeepAlive(asker);
+        var no = () => GC.KeepAlive(asker);
+        s.Dialogs.ShowDialog(DialogType.Notice, "Leave the guild?", ok, no, 2, null, null);
+
+        // Covered by a dialog or a menu and shown again, the notice still answers as asked.
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        s.Dialogs.CloseDialog();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        s.Nav.MainBackButton();
+        Assert.Equal(DialogType.Notice, s.Nav.CurrentDialogType);
+        Assert.Same(ok, UIInfo.NoticeOKAction);
+        Assert.Same(no, UIInfo.NoticeNOAction);
+
+        switch (exit)
+        {
+            case "closed":
+                s.Dialogs.CloseDialog();
+                break;
+            case "back to the menu":
+                s.Nav.BackTo(MenuType.Main, DialogType.None);
+                break;
+            case "back to a type":
+                s.Nav.BackTo([new MainUIType(MenuType.Main)]);
+                break;
+            case "battle's end":
+                s.Nav.BackToMainMenu(MenuType.Main, DialogType.None);
+                break;
+        }
+        Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
+        Assert.NotSame(ok, UIInfo.NoticeOKAction);
+        Assert.NotSame(no, UIInfo.NoticeNOAction);
+
+        // The next notice shown without answers closes, as one always did.
+        s.Dialogs.ShowDialog(DialogType.Notice, false);
+        UIInfo.NoticeOKAction!();
+        Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
+    }
+
+    [Fact]
+    public void A_talent_reroll_confirmation_keeps_the_boards_answer_only_while_it_is_on_the_stack()
+    {
+        using var s = WithEffects();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        var reroll = () => { };
+        ResetTalentNoticeDialog.Talents = [];
+        ResetTalentNoticeDialog.Cost = 50;
+        ResetTalentNoticeDialog.OKAction = reroll;
+        s.Dialogs.ShowDialog(DialogType.ResetTalentNotice, false);
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        s.Dialogs.CloseDialog();
+        Assert.Same(reroll, ResetTalentNoticeDialog.OKAction);
+
+        s.Dialogs.CloseDialog();
+        Assert.Null(ResetTalentNoticeDialog.OKAction);
+        Assert.Null(ResetTalentNoticeDialog.Talents);
+    }
+
+    [Fact]
+    public void A_dialog_opened_again_in_the_frame_that_cleared_the_screens_is_made_anew_and_stays()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.MainMidTopBoard)],
+            [new DialogContainer(DialogType.Text, DialogName.TextDialog)],
+            new Dictionary<string, string>
+            {
+                ["ui/ui/MainMidTopBoard.yaml"] = "children:\n  - name: title\n",
+                ["ui/ui/TextDialog.yaml"] = "with: TextDialog\nchildren:\n  - { name: LabTitle, text: x }\n",
+            }
+        );
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        TextDialog.Show("Title", "Body", "");
+        var first = DialogRootController.DialogGO[DialogName.TextDialog]!;
+
+        // The way back from a battle clears the kept screens, and a pop-up of the town opens the same dialog at once,
+        // while the cleared one still hangs in the scene until the frame ends.
+        s.Nav.BackToMainMenu(MenuType.Main, DialogType.None);
+        TextDialog.Show("Again", "Body", "");
+        s.Frame();
+
+        var shown = DialogRootController.DialogGO[DialogName.TextDialog];
+        Assert.True(first.IsDestroyed);
+        Assert.True(shown.Exists(), "the dialog shown is the cleared one, gone with the frame");
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal("Again", shown.Find("LabTitle")!.GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void Screens_load_from_their_templates_on_the_layer_of_their_root_at_the_design_size()
     {

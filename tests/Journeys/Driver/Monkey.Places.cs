@@ -47,7 +47,12 @@ public static partial class Monkey
             // The attack editor's Next runs through the waves once every wave has its team.
             ["btnFight", new("next", () => PinnacleRow() is null), .. s_toFight]
         ),
-        new("glory", [GloryOpen, Building(EntranceType.Glory)], ["prepare", "match", "team", .. s_toFight]),
+        // The match only says to set a team while the glory team is empty: the team editor comes first.
+        new(
+            "glory",
+            [GloryOpen, Building(EntranceType.Glory)],
+            ["prepare", new("team", () => Empty(Client.Glory?.Team)), "match", .. s_toFight]
+        ),
         new("melee", [Building(EntranceType.Melee)], ["face", "butEnter", "butRevive", .. s_toFight]),
         new(
             "world boss",
@@ -334,7 +339,7 @@ public static partial class Monkey
         }
 
         // A shown button of the place's own, where one takes a tap now.
-        static Node? Favoured(Place place)
+        internal static Node? Favoured(Place place)
         {
             var camera = MainUICamera.instance?.UiCamera;
             var graphics = World.Current?.Platform.Graphics;
@@ -367,6 +372,7 @@ public static partial class Monkey
                 }
                 if (NoticeAnswer() is { } answer)
                 {
+                    Note("answer the notice by " + answer.Name + Saying(answer));
                     TapNode(journey, answer);
                 }
                 else if (WayBack() is { } back && _random.NextDouble() < 0.7)

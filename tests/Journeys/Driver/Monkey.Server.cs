@@ -94,6 +94,12 @@ public static partial class Monkey
         public void Dispose() { }
     }
 
+    /// <summary>
+    /// For a hunt only: with <c>CORVANE_MONKEY_REQUESTS=1</c> the client logs every request and answer to the seed's
+    /// log, a refused one with its module, action, arguments and error, to read which request a notice answered.
+    /// </summary>
+    static readonly bool s_requestLog = Environment.GetEnvironmentVariable("CORVANE_MONKEY_REQUESTS") == "1";
+
     internal sealed partial class Run
     {
         public SeedServer? Server;
@@ -111,6 +117,11 @@ public static partial class Monkey
         /// <summary>Between frames: the server killed and the calendar moved when their time has come.</summary>
         void Events(Journey journey)
         {
+            // Each login takes the client's request log from the server's answer: the hunt keeps it on.
+            if (s_requestLog)
+            {
+                ClientLog.IsLogEnable = true;
+            }
             if (_aside || Server is null)
             {
                 return;

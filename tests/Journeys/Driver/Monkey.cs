@@ -639,7 +639,7 @@ public static partial class Monkey
                 roll < 30 && !stay && backs.Count > 0
                     ? backs[_random.Next(backs.Count)]
                     : targets[_random.Next(targets.Count)];
-            Note("tap " + node.Path);
+            Note("tap " + node.Path + Saying(node));
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
             var dialog = nav?.CurrentDialogType ?? DialogType.None;
@@ -694,6 +694,12 @@ public static partial class Monkey
                 }
             }
         }
+
+        /// <summary>What the notice tip says when the node is one of its own, to read in the log what a tap answered.</summary>
+        internal static string Saying(Node node) =>
+            NoticeTip.instance is { Node: var tip, labText: { } text, labOK: { } ok } && node.IsChildOf(tip)
+                ? $" (the notice says \"{text.Text}\", OK reads \"{ok.Text}\")"
+                : "";
 
         /// <summary>The texts that the dialog holding the node shows, to tell a dialog that moved on from one left up.</summary>
         static string Shows(Node node)

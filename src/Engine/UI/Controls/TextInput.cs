@@ -6,11 +6,11 @@ using Corvane.Engine.Templates;
 namespace Corvane.Engine.UI;
 
 /// <summary>
-/// A line of text that the player types into. A tap gives it the focus and a press elsewhere (or Escape) takes it
-/// away; while it has the focus it takes, in the order they came, the typed text, backspace, delete, the arrows,
-/// home and end, select-all (Ctrl+A, whose selection the next key typed replaces), copy, cut and paste (Ctrl+C,
-/// Ctrl+X, Ctrl+V, through the host's clipboard; a password is never copied) and Enter, which ends the typing and
-/// calls <see cref="OnSubmit"/>. Its <see cref="Label"/> holds exactly the value (or its mask): the caret, the selection
+/// A line of text that the player types into. A tap gives it the focus and a press elsewhere (or Escape, or a pad's
+/// east face) takes it away; while it has the focus it takes, in the order they came, the typed text, backspace,
+/// delete, the arrows, home and end, select-all (Ctrl+A, whose selection the next key typed replaces), copy, cut and
+/// paste (Ctrl+C, Ctrl+X, Ctrl+V, through the host's clipboard; a password is never copied) and Enter, which ends the
+/// typing and calls <see cref="OnSubmit"/>. Its <see cref="Label"/> holds exactly the value (or its mask): the caret, the selection
 /// and the placeholder are separate widgets, so screens may read the label as the typed value. The label prints the
 /// text as it stands, markup and all.
 /// </summary>
@@ -162,7 +162,8 @@ public sealed class TextInput : UIComponent, IPointerClick
             // The key that gave the focus (a confirm key on a remote) is not also typed or submitted.
             return;
         }
-        if (PressedElsewhere(input) || input.GetKeyDown(Key.Escape))
+        // The pad's back face ends the typing as Escape does.
+        if (PressedElsewhere(input) || input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East))
         {
             Blur();
             return;
@@ -196,6 +197,17 @@ public sealed class TextInput : UIComponent, IPointerClick
             }
         }
         InsertTyped();
+        if (keyboard is not null)
+        {
+            // A pad drives the screen's keyboard as the arrows and Enter do: its d-pad moves, its south face types.
+            foreach (var (button, key) in s_padKeys)
+            {
+                if (input.GetButtonDown(button))
+                {
+                    keyboard.Take(key, _edit, ref _state.Changed, ref _state.Submitted);
+                }
+            }
+        }
         if (_repeat.Repeating(input, now) is var held and not Key.None)
         {
             Act(held);
@@ -216,6 +228,15 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
         Blink(now);
     }
+
+    static readonly (GamepadButton Button, Key Key)[] s_padKeys =
+    [
+        (GamepadButton.DpadLeft, Key.Left),
+        (GamepadButton.DpadRight, Key.Right),
+        (GamepadButton.DpadUp, Key.Up),
+        (GamepadButton.DpadDown, Key.Down),
+        (GamepadButton.South, Key.Enter),
+    ];
 
     // What this frame's keys did.
     (bool Changed, bool Moved, bool Submitted) _state;

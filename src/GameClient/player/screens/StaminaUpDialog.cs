@@ -45,6 +45,16 @@ public sealed class StaminaUpDialog : Component
         {
             UpdateStamina(stamina.NowValue, stamina.MaxValue);
         }
+        // On a television the dialog opens on a potion the player has, where an OK drinks one, not on the last slot.
+        if (FocusableManager.TVMode)
+        {
+            var shown = useStaminaPotion.Where(b => b.Exists() && b.data is not null).ToList();
+            var first = shown.FirstOrDefault(b => b.data!.NowAmount > 0) ?? shown.FirstOrDefault();
+            if (first?.Node.GetComponent<FocusableItem>() is { } item)
+            {
+                FocusableManager.Ins!.FocusWhenHeld(item);
+            }
+        }
     }
 
     // Other screens may hold requests while this one is open; they go out now.

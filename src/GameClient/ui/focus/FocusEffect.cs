@@ -70,6 +70,12 @@ public sealed class FocusEffect : Component
         }
         var face = target.Node.GetComponent<Widget>() ?? target.Node.GetComponentInChildren<Widget>();
         var shown = !target.Node.ActiveInHierarchy ? 0f : face?.FinalAlpha ?? 1f;
+        // The guide's own frame already rings the button its hand points at: one ring, not two of different shapes.
+        // Under the announcements' cover the board's button is not to be seen yet: no empty frame stands on the cover.
+        if (target is GuideHintPress { RingShown: true } || GameClient.VSController.Covers(target.Node))
+        {
+            shown = 0f;
+        }
         if (frame.Alpha != shown)
         {
             frame.Alpha = shown;

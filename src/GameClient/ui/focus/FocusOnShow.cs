@@ -27,9 +27,12 @@ public sealed class FocusOnShow : Component
     {
         if (FocusableManager.TVMode)
         {
+            FocusableManager.Ins!.Opening(Node, true);
             StartRoutine(FocusWhenShown());
         }
     }
+
+    protected override void OnDisabled() => FocusableManager.Ins.OrNull()?.Opening(Node, false);
 
     IEnumerator FocusWhenShown()
     {
@@ -55,6 +58,7 @@ public sealed class FocusOnShow : Component
                 landed ??= current;
                 if (current != landed)
                 {
+                    manager.Opening(Node, false);
                     yield break;
                 }
             }
@@ -62,6 +66,7 @@ public sealed class FocusOnShow : Component
             {
                 continue;
             }
+            manager.Opening(Node, false);
             if (!manager.IsForced(target.Root))
             {
                 // The frame jumps to it, as to any element a screen opens on.
@@ -70,6 +75,7 @@ public sealed class FocusOnShow : Component
             }
             yield break;
         }
+        manager.Opening(Node, false);
     }
 
     FocusableItem? Target()

@@ -38,6 +38,14 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     bool _needUpdate;
 
+    // Where a container's focused element stood when it went away on its own (a claimed task's button hidden, its
+    // rows laid out anew) while its screen stayed: the container's next pick, after a dialog over it maybe, takes the
+    // nearest element of that screen, not the far end of it. A confirmed element hands its mark on to that neighbour,
+    // so that closing a later dialog comes back there too.
+    readonly Dictionary<FocusableRoot, LostFocus> _lost = [];
+
+    record struct LostFocus(Node Screen, Vector3 At, bool Confirmed);
+
     // Arrows pressed while the screen the focus stands on goes away (a dialog closing under a quick Back) are meant
     // for the screen it leads back to: they wait, and move from where the pick lands there.
     readonly Queue<DirType> _heldMoves = new();
@@ -97,6 +105,18 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         {
             return;
         }
+        if (root is not null && item == CurrentFocusableItem)
+        {
+            // Switched off with its screen, it leaves no place behind: the screen's next showing is a new one.
+            if (ScreenOf(item.Node, root) is { ActiveInHierarchy: true } screen)
+            {
+                _lost[root] = new LostFocus(screen, item.GetScreenPos(), item.FirstFocus);
+            }
+            else
+            {
+                _lost.Remove(root);
+            }
+        }
         ContainerOf(root)?.Items.Remove(item);
         if (Node.ActiveInHierarchy)
         {
@@ -105,7 +125,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     }
 
     /// <summary>Moves the focus at once; none removes it and hides the frame.</summary>
-    public void Focus(FocusableItem? item)
+    public void Focus(FocusableItem? item) => Focus(item, picked: false);
+
+    void Focus(FocusableItem? item, bool picked)
     {
         if (item == CurrentFocusableItem)
         {
@@ -119,13 +141,47 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         if (item is not null)
         {
             item.OnFocused();
-            BringIntoView(item);
+            if (!picked || !InOpening(item))
+            {
+                BringIntoView(item);
+            }
             FocusEffect.OrNull()?.Focus(item);
         }
         else if (FocusEffect.Exists())
         {
             FocusEffect.Node.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Marks a screen that names the element it opens on (<see cref="FocusOnShow"/>) while it waits for it: an
+    /// element the pick lands on meanwhile takes the focus but scrolls no list of that screen to itself, so that the
+    /// screen opens at the top of its lists, where it starts.
+    /// </summary>
+    public void Opening(Node screen, bool waiting)
+    {
+        if (waiting)
+        {
+            _openings.Add(screen);
+        }
+        else
+        {
+            _openings.Remove(screen);
+        }
+    }
+
+    readonly HashSet<Node> _openings = [];
+
+    bool InOpening(FocusableItem item)
+    {
+        foreach (var screen in _openings)
+        {
+            if (item.Node == screen || item.Node.IsChildOf(screen))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -269,6 +325,14 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     void Pick()
     {
         _needUpdate = false;
+        // The screen of a place gone meanwhile, the place means nothing any more.
+        foreach (var (root, lost) in _lost)
+        {
+            if (!lost.Screen.Exists() || !lost.Screen.ActiveInHierarchy)
+            {
+                _lost.Remove(root);
+            }
+        }
         FocusableItem? chosen = null;
         foreach (var container in Containers)
         {
@@ -277,7 +341,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             {
                 continue;
             }
-            chosen = Choose(container.Items);
+            chosen = Choose(container);
             break;
         }
         if (chosen is not null)
@@ -285,7 +349,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             // The frame jumps to a picked element; it glides only between neighbours.
             chosen.useLerpEffect = false;
         }
-        Focus(chosen);
+        Focus(chosen, picked: true);
         if (_heldMoves.Count > 0 && chosen is not null && !IsLeaving(chosen))
         {
             var moves = _heldMoves.ToArray();
@@ -300,8 +364,11 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     static bool IsLeaving(FocusableItem item) =>
         item.Node.World is { } world && UISystem.Of(world).IsLeaving(item.Node);
 
-    FocusableItem Choose(List<FocusableItem> items)
+    FocusableItem Choose(FocusableContainer container)
     {
+        var items = container.Items;
+        // A place is for its container's next pick alone.
+        LostFocus? lost = container.Root is { } root && _lost.Remove(root, out var place) ? place : null;
         foreach (var item in items)
         {
             if (item.ForceFirstFocus)
@@ -312,6 +379,18 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         if (CurrentFocusableItem is not null && items.Contains(CurrentFocusableItem))
         {
             return CurrentFocusableItem;
+        }
+        foreach (var item in items)
+        {
+            if (item.IsActive && item.FirstFocus)
+            {
+                return item;
+            }
+        }
+        if (lost is { } gone && Nearest(items, container.Root!, gone.Screen, gone.At) is { } near)
+        {
+            near.FirstFocus |= gone.Confirmed;
+            return near;
         }
         var chosen = items[0];
         foreach (var item in items)
@@ -327,6 +406,37 @@ public sealed class FocusableManager : Singleton<FocusableManager>
             }
         }
         return chosen;
+    }
+
+    // The screen an element lies on: its ancestor right under the container's root (a menu, a dialog).
+    static Node? ScreenOf(Node node, FocusableRoot root)
+    {
+        var at = node.Parent;
+        while (at is not null && at.Parent is { } parent && parent != root.Node)
+        {
+            at = parent;
+        }
+        return at;
+    }
+
+    // The active element of the same screen nearest to a place.
+    static FocusableItem? Nearest(List<FocusableItem> items, FocusableRoot root, Node screen, Vector3 at)
+    {
+        FocusableItem? nearest = null;
+        var best = float.MaxValue;
+        foreach (var item in items)
+        {
+            if (!item.IsActive || ScreenOf(item.Node, root) != screen)
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(item.GetScreenPos(), at);
+            if (d < best)
+            {
+                (nearest, best) = (item, d);
+            }
+        }
+        return nearest;
     }
 
     FocusableContainer? ContainerOf(FocusableRoot? root)

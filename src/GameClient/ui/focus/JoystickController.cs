@@ -62,8 +62,11 @@ public sealed class JoystickController : Singleton<JoystickController>
     /// <summary>Whether this frame's back key only ended a text entry, so that no screen goes back for it.</summary>
     public bool BackEndsTyping =>
         World is { Input: var input }
-        && input.GetKeyUp(Key.Escape)
+        && BackUp(input)
         && (_escapeEndsTyping || _typingEndedFrame == World.Time.FrameCount);
+
+    // The back keys that end a text entry: Escape, and the pad's east face, which the field reads as Escape.
+    static bool BackUp(InputState input) => input.GetKeyUp(Key.Escape) || input.GetButtonUp(GamepadButton.East);
 
     long _typingEndedFrame = -1;
 
@@ -94,7 +97,7 @@ public sealed class JoystickController : Singleton<JoystickController>
         // field.
         var typing = UISystem.Of(world).FocusedInput is not null || _wasTyping;
         _wasTyping = UISystem.Of(world).FocusedInput is not null;
-        if (typing && input.GetKeyDown(Key.Escape))
+        if (typing && (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East)))
         {
             _escapeEndsTyping = true;
         }
@@ -134,7 +137,7 @@ public sealed class JoystickController : Singleton<JoystickController>
         }
         else if (IsCancelPressd)
         {
-            if (_escapeEndsTyping && input.GetKeyUp(Key.Escape))
+            if (_escapeEndsTyping && BackUp(input))
             {
                 _escapeEndsTyping = false;
                 _typingEndedFrame = world.Time.FrameCount;

@@ -75,6 +75,7 @@ public sealed partial class MainUIController
         DialogRootController.instance?.Reset();
         MenuRootController.instance?.Reset();
         MainUIStack.Clear();
+        ForgetAnswersOffStack();
         if (LoadRootController.instance is { } load)
         {
             load.Node.SetActive(true);

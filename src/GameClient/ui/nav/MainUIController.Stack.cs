@@ -48,6 +48,7 @@ public sealed partial class MainUIController
             }
         }
         MainUIStack.Push(now);
+        ForgetAnswersOffStack();
         SetUIActive(now, true, isMenu);
         AfterShow?.Invoke(last, now);
     }
@@ -65,6 +66,7 @@ public sealed partial class MainUIController
             UIInfo.BattleLevel = null;
         }
         var last = MainUIStack.Pop();
+        ForgetAnswersOffStack();
         var newTop = MainUIStack.Peek();
         var hide = last.Copy();
         hide.DifferentParams(newTop);
@@ -89,6 +91,7 @@ public sealed partial class MainUIController
         {
             MainUIStack.Push(new MainUIType(MenuType.Main));
         }
+        ForgetAnswersOffStack();
         SetUIActive(MainUIStack.Peek(), true, true);
     }
 
@@ -112,6 +115,7 @@ public sealed partial class MainUIController
                 break;
             }
         }
+        ForgetAnswersOffStack();
         top = MainUIStack.Peek();
         hide.DifferentParams(top);
         SetUIActive(hide, false, hide.menu != MenuType.None);
@@ -119,6 +123,38 @@ public sealed partial class MainUIController
     }
 
     public void UIBackTo(MainUIType[] types) => BackTo(types);
+
+    /// <summary>
+    /// The answers a confirmation was opened with close over the screen that asked; once no entry holds the
+    /// confirmation they go, or they would keep that screen alive. A confirmation covered by another dialog or menu
+    /// is still on the stack and keeps them, to answer when it shows again.
+    /// </summary>
+    void ForgetAnswersOffStack()
+    {
+        if (!OnStack(DialogType.Notice))
+        {
+            UIInfo.ForgetNoticeAnswers();
+        }
+        if (!OnStack(DialogType.ResetTalentNotice))
+        {
+            ResetTalentNoticeDialog.ForgetAnswer();
+        }
+    }
+
+    bool OnStack(DialogType dialog)
+    {
+        foreach (var entry in MainUIStack)
+        {
+            for (var slot = 0; slot < MainUIType.SlotCount; slot++)
+            {
+                if (entry[slot] == dialog)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     static bool Matches(MainUIType wanted, MainUIType entry) =>
         wanted.HasDialog ? entry.dialog == wanted.dialog : entry.menu == wanted.menu && !entry.HasDialog;

@@ -5,7 +5,7 @@ namespace UI;
 /// <summary>Look-ups over every loaded scene, the one kept across loads first, inactive nodes included unless asked.</summary>
 static class SceneObjects
 {
-    /// <summary>The first node of that name, among the active ones only when asked.</summary>
+    /// <summary>The first node of that name, among the active ones only when asked, never one going this frame.</summary>
     public static Node? FindByName(string name, World? inWorld = null, bool activeOnly = false)
     {
         if ((inWorld ?? World.Current) is not { } world)
@@ -34,11 +34,9 @@ static class SceneObjects
 
     static Node? Find(Node node, string name, bool activeOnly)
     {
-        if (!activeOnly)
-        {
-            return node.FindDeep(name);
-        }
-        if (!node.ActiveSelf)
+        // A screen cleared this frame hangs in the scene until the frame ends: handed out again, it would go at once
+        // and be kept, destroyed, by the cache it was handed to.
+        if (node.IsDestroyQueued || (activeOnly && !node.ActiveSelf))
         {
             return null;
         }

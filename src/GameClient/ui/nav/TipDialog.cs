@@ -86,6 +86,17 @@ public sealed class TipDialog : Component
         {
             _clearY = null;
         }
+        // A guide's line that came up under the toast after it found its place: the toast looks again, once.
+        if (
+            _clearY is not null
+            && !overBattle
+            && sprBack.Exists()
+            && GuideHint.ShownLine(Node) is { } line
+            && GuideHint.Overlap(GuideHint.BoxOf(Node, sprBack), line) > 0f
+        )
+        {
+            _clearY = null;
+        }
         var y = overBattle ? battleY : _clearY ??= ClearY(_ownY.Value);
         if (at.Y != y)
         {
@@ -103,6 +114,11 @@ public sealed class TipDialog : Component
         var top = GuideHint.DimmingTopDialog();
         // The load layer's too: the login's own toasts stand over its page.
         var buttons = top is null ? GuideHint.ButtonsWithLoad(Node) : GuideHint.ButtonsOf(Node, top);
+        // The guide's line too: it stays, the toast goes.
+        if (GuideHint.ShownLine(Node) is { } line)
+        {
+            buttons.Add(line);
+        }
         // Texts count less than buttons (a title or the line a dialog asks is read, a toast over it hides it), but
         // a place that covers neither comes first.
         var texts = top is null ? GuideHint.TextsWithLoad(Node, Node) : GuideHint.TextsOf(Node, top);

@@ -33,6 +33,13 @@ public static partial class UIInfo
         set => s_noticeNOAction = value;
     }
 
+    /// <summary>The confirmation's stored actions go, so that its buttons close the top dialog again.</summary>
+    public static void ForgetNoticeAnswers()
+    {
+        s_noticeOKAction = null;
+        s_noticeNOAction = null;
+    }
+
     /// <summary>Number of the confirmation's buttons, 1 or 2.</summary>
     public static int NoticeButtonCount
     {

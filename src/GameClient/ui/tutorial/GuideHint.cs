@@ -8,8 +8,9 @@ namespace UI;
 /// <summary>
 /// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
 /// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
-/// layer, the one pointed at included, and of their texts; a target in a column of buttons has its line further out,
-/// past the column. With every place taken it goes where it covers the least, buttons weighing far more than texts.
+/// layer, the one pointed at included, nor their texts, nor (over a dialog) lies across a frame's edge; a target in a
+/// column of buttons has its line further out, past the column. With every place taken it goes where it covers the least,
+/// buttons weighing far more than edges and edges more than texts.
 /// </summary>
 public static class GuideHint
 {
@@ -181,7 +182,12 @@ public static class GuideHint
     static bool Contains(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
-    /// <summary>Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root.</summary>
+    /// <summary>
+    /// Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root. Over a dialog
+    /// that dims the rest only that dialog counts, as for a toast, and a place across one of its frames' edges counts
+    /// as covering some of it: such a place is also tried slid wholly inside the frame or wholly past it, and each
+    /// place a little lower and higher.
+    /// </summary>
     public static void Place(Node tip)
     {
         FitRing(tip);
@@ -206,19 +212,56 @@ public static class GuideHint
         {
             (places[0], places[1]) = (places[1], places[0]);
         }
-        var boxes = Buttons(help);
-        var texts = Texts(help);
+        var top = DimmingTopDialog();
+        var boxes = top is null ? Buttons(help) : ButtonsOf(help, top);
+        var texts = top is null ? Texts(help) : TextsOf(help, top);
+        // A dialog's rows leave narrow bands between them: there the frames' edges count, and a place is slid and
+        // nudged to find such a band. On a menu the places stand as they are.
+        List<Rect> frames = top is null ? [] : Frames(help, [top]);
+        var nudges = top is null ? NoNudge : Nudges;
+        var edges = Edges(frames);
+        var (lowX, highX) = (-edge + Margin + half.X, edge - Margin - half.X);
+        var highY = 540f - Margin - half.Y;
         var best = float.MaxValue;
         var chosen = places[0];
+        Span<Vector2> tries = stackalloc Vector2[1 + 4 * MaxFrames];
         foreach (var place in places)
         {
-            var x = Math.Clamp(at.X + place.X, -edge + Margin + half.X, edge - Margin - half.X);
-            var y = at.Y + place.Y;
-            if (MathF.Abs(y) > 540f - Margin - half.Y)
+            var x = Math.Clamp(at.X + place.X, lowX, highX);
+            // The place itself, then a little lower and higher: between two rows of a dialog a line fits that
+            // its own height does not.
+            foreach (var nudge in nudges)
             {
-                continue;
+                var y = at.Y + place.Y + nudge;
+                if (MathF.Abs(y) > highY)
+                {
+                    continue;
+                }
+                var n = Tries(tries, frames, new Vector2(x, y), half);
+                for (var i = 0; i < n; i++)
+                {
+                    var (tx, ty) = (tries[i].X, tries[i].Y);
+                    if (tx < lowX - 0.5f || tx > highX + 0.5f || MathF.Abs(ty) > highY)
+                    {
+                        continue;
+                    }
+                    var covered = Cost(new Rect(tx - half.X, ty - half.Y, half.X * 2f, half.Y * 2f));
+                    if (covered < best)
+                    {
+                        (best, chosen) = (covered, new Vector2(tx - at.X, ty - at.Y));
+                    }
+                    if (covered <= 0f)
+                    {
+                        hint.LocalPosition = new Vector3(chosen, 0f);
+                        return;
+                    }
+                }
             }
-            var box = new Rect(x - half.X, y - half.Y, half.X * 2f, half.Y * 2f);
+        }
+        hint.LocalPosition = new Vector3(chosen, 0f);
+
+        float Cost(Rect box)
+        {
             var covered = 0f;
             foreach (var b in boxes)
             {
@@ -229,17 +272,81 @@ public static class GuideHint
             {
                 covered += TextWeight * Overlap(box, t);
             }
-            if (covered < best)
+            foreach (var e in edges)
             {
-                (best, chosen) = (covered, new Vector2(x - at.X, y - at.Y));
+                covered += EdgeWeight * Overlap(box, e);
             }
-            if (covered <= 0f)
+            return covered;
+        }
+    }
+
+    /// <summary>
+    /// The box, in a node's space, of the guide's line while the help layer shows it; none otherwise. A toast keeps
+    /// off it, since the line stays for as long as its step and the toast is gone in a moment.
+    /// </summary>
+    public static Rect? ShownLine(Node space) =>
+        HelpRootController.instance?.Node.Find("HelpFingerTip")?.Find("hint")?.GetComponent<Widget>()
+            is { IsActiveAndEnabled: true, FinalAlpha: > 0f } plate
+            ? BoxIn(space, plate)
+            : null;
+
+    /// <summary>A widget's box in a node's space.</summary>
+    public static Rect BoxOf(Node space, Widget widget) => BoxIn(space, widget);
+
+    /// <summary>How far up and down of each place the line is tried too, nearest first.</summary>
+    static readonly float[] Nudges = [0f, -24f, 24f, -48f, 48f];
+
+    static readonly float[] NoNudge = [0f];
+
+    /// <summary>
+    /// A place, and where it lies across a frame's side or top, the same place slid inside the frame and out past
+    /// it; the count written into <paramref name="tries"/>.
+    /// </summary>
+    static int Tries(Span<Vector2> tries, List<Rect> frames, Vector2 at, Vector2 half)
+    {
+        var n = 0;
+        tries[n++] = at;
+        var box = new Rect(at.X - half.X, at.Y - half.Y, half.X * 2f, half.Y * 2f);
+        foreach (var frame in frames)
+        {
+            if (n + 4 > tries.Length)
             {
                 break;
             }
+            if (!Crosses(box, frame))
+            {
+                continue;
+            }
+            if (box.X < frame.X && box.XMax > frame.X)
+            {
+                tries[n++] = new Vector2(frame.X + EdgeBand + half.X, at.Y);
+                tries[n++] = new Vector2(frame.X - EdgeBand - half.X, at.Y);
+            }
+            else if (box.X < frame.XMax && box.XMax > frame.XMax)
+            {
+                tries[n++] = new Vector2(frame.XMax - EdgeBand - half.X, at.Y);
+                tries[n++] = new Vector2(frame.XMax + EdgeBand + half.X, at.Y);
+            }
+            if (box.Y < frame.Y && box.YMax > frame.Y)
+            {
+                tries[n++] = new Vector2(at.X, frame.Y + EdgeBand + half.Y);
+                tries[n++] = new Vector2(at.X, frame.Y - EdgeBand - half.Y);
+            }
+            else if (box.Y < frame.YMax && box.YMax > frame.YMax)
+            {
+                tries[n++] = new Vector2(at.X, frame.YMax - EdgeBand - half.Y);
+                tries[n++] = new Vector2(at.X, frame.YMax + EdgeBand + half.Y);
+            }
         }
-        hint.LocalPosition = new Vector3(chosen, 0f);
+        return n;
     }
+
+    /// <summary>The frames a line slides past are the few of the screen shown; more are not tried.</summary>
+    const int MaxFrames = 8;
+
+    /// <summary>A box lies across a frame's edge: partly inside it and partly out.</summary>
+    public static bool Crosses(Rect box, Rect frame) =>
+        Overlap(box, frame) > 0f && !Contains(frame, box) && !Contains(box, frame);
 
     /// <summary>The boxes, in the help root's space, of the buttons that the menu and dialog layers show now.</summary>
     public static List<Rect> Buttons(Node help) => [.. ShownButtons(help).Select(static b => b.Box)];

@@ -40,6 +40,9 @@ public sealed class GuideHintPress : FocusableItem
         node.SetActive(shown);
     }
 
+    /// <summary>Whether the guide's frame rings the button under the hand, which then marks the focus itself.</summary>
+    public bool RingShown => Node.Parent?.Find("ring") is { ActiveInHierarchy: true };
+
     // Shown anew, the hand takes the focus first once more.
     protected override void OnEnabled()
     {

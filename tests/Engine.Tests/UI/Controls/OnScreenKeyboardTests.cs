@@ -41,6 +41,17 @@ public class OnScreenKeyboardTests
         }
     }
 
+    void PressPad(params GamepadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            _f.World.Input.SetButton(button, true);
+            _f.Frame();
+            _f.World.Input.SetButton(button, false);
+            _f.Frame();
+        }
+    }
+
     void Open()
     {
         _f.Tap(new Vector2(0f, 200f));
@@ -126,6 +137,25 @@ public class OnScreenKeyboardTests
         // Down from the bottom row comes round to the top.
         Press(Key.Down, Key.Down);
         Assert.Equal('4', _keyboard.FocusedKey.Char);
+    }
+
+    [Fact]
+    public void A_pads_d_pad_walks_the_keys_its_south_face_types_and_its_east_face_ends_the_entry()
+    {
+        Open();
+        // From "1": Right to "2", Left back and round to the backspace key, Right again, Down to "q".
+        PressPad(GamepadButton.DpadRight);
+        Assert.Equal('2', _keyboard.FocusedKey.Char);
+        PressPad(GamepadButton.DpadLeft, GamepadButton.DpadLeft);
+        Assert.Equal(OnScreenKeyboard.KeyKind.Backspace, _keyboard.FocusedKey.Kind);
+        PressPad(GamepadButton.DpadRight, GamepadButton.DpadDown);
+        Assert.Equal('q', _keyboard.FocusedKey.Char);
+        PressPad(GamepadButton.South, GamepadButton.South, GamepadButton.DpadUp, GamepadButton.South);
+        Assert.Equal("qq1", _input.Value);
+        Assert.True(_input.IsFocused && _keyboard.IsOpen);
+        PressPad(GamepadButton.East);
+        Assert.Equal((false, false, "qq1"), (_input.IsFocused, _keyboard.IsOpen, _input.Value));
+        Assert.Empty(_told);
     }
 
     [Fact]

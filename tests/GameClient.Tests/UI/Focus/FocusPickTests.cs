@@ -137,6 +137,89 @@ public class FocusPickTests
     }
 
     [Fact]
+    public void A_focused_button_that_goes_away_on_its_own_leaves_the_focus_on_its_nearest_neighbour()
+    {
+        using var f = new FocusScreens();
+        var screen = new Node("screen") { Layer = f.MenuRoot.Node.Layer };
+        screen.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        f.Button("tab", screen, -600f, 300f);
+        var claim = f.Button("claim", screen, 400f, 100f);
+        f.Button("go", screen, 400f, -100f);
+        f.Button("last", screen, -600f, -300f);
+        f.Settle();
+        f.Manager.Focus(claim);
+        f.Press(Corvane.Engine.Input.Key.Enter);
+        // Claimed, the button gives way to a mark: the next row's button takes the focus, not the screen's last one.
+        claim.Node.SetActive(false);
+        f.Settle();
+        Assert.Equal("go", f.Current?.Node.Name);
+
+        // A dialog over the screen meanwhile (the rewards shown) leaves the place kept for when it closes.
+        claim.Node.SetActive(true);
+        f.Settle();
+        f.Manager.Focus(claim);
+        var dialog = f.Button("rewards", f.S.Dialogs.dialogPanel![0].Node, 0f, 0f);
+        claim.Node.SetActive(false);
+        f.Settle();
+        Assert.Same(dialog, f.Current);
+        dialog.Node.SetActive(false);
+        f.Settle();
+        Assert.Equal("go", f.Current?.Node.Name);
+
+        // A screen that goes with its button hands over as before: the last element of what remains.
+        claim.Node.SetActive(true);
+        f.Settle();
+        f.Manager.Focus(claim);
+        var other = f.Button("other", f.MenuRoot.Node, 0f, 0f);
+        f.Button("otherLast", f.MenuRoot.Node, 600f, 0f);
+        screen.SetActive(false);
+        f.Settle();
+        Assert.Equal("otherLast", f.Current?.Node.Name);
+        Assert.NotSame(other, f.Current);
+    }
+
+    [Fact]
+    public void On_the_guides_hand_over_a_button_the_guides_frame_is_the_only_ring()
+    {
+        using var f = new FocusScreens();
+        var tip = new Node("HelpFingerTip") { Layer = f.MenuRoot.Node.Layer };
+        tip.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var press = f.Button<GuideHintPress>("press", tip, 0f, 0f);
+        var ring = new Node("ring") { Layer = tip.Layer };
+        ring.AddComponent<ScreenWidget>().SetSize(300, 120);
+        ring.SetParent(tip, keepWorldPose: false);
+        f.Settle();
+        f.Manager.Focus(press);
+        f.S.Frame();
+        var frame = f.Frame.Node.GetComponent<Widget>()!;
+        Assert.Equal(0f, frame.Alpha);
+        // Without its frame (the hand over the battle's ground) the focus ring shows the press.
+        ring.SetActive(false);
+        f.S.Frame();
+        Assert.Equal(1f, frame.Alpha, 3);
+    }
+
+    [Fact]
+    public void Under_the_announcements_cover_the_boards_button_has_no_frame_until_the_cover_goes()
+    {
+        using var f = new FocusScreens();
+        var board = new Node("GameNotice") { Layer = f.MenuRoot.Node.Layer };
+        board.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var goOn = f.Button("goOn", board, 0f, -300f);
+        var cover = new Node("cover") { Layer = board.Layer };
+        cover.SetParent(board, keepWorldPose: false);
+        cover.AddComponent<GameClient.VSController>();
+        f.Settle();
+        f.Manager.Focus(goOn);
+        f.S.Frame();
+        var frame = f.Frame.Node.GetComponent<Widget>()!;
+        Assert.Equal(0f, frame.Alpha);
+        cover.SetActive(false);
+        f.S.Frame();
+        Assert.Equal(1f, frame.Alpha, 3);
+    }
+
+    [Fact]
     public void With_television_mode_off_nothing_registers_takes_the_focus_or_is_clicked()
     {
         using var f = new FocusScreens(tvMode: false);

@@ -8,7 +8,7 @@ namespace Battle;
 /// Where a new floating text goes: over its own character, clear of the texts still up for as long as both rise, and
 /// inside the view, below the play board's top row, for its whole rise. In a crowded fight the numbers and names
 /// stack up over their characters (down at the top of the view), never off to the side where they would read as
-/// another character's.
+/// another character's; when a column is full, the older texts a new one would cover fade out at once.
 /// </summary>
 public partial class HUDText
 {
@@ -114,13 +114,30 @@ public partial class HUDText
             }
         }
         (originX, originY) = (x, bestY);
+        if (best > 0f)
+        {
+            // The column is full: the texts this one would lie over give way, fading out now, rather than pile up
+            // under it unread.
+            s_under.Clear();
+            Covered(size, s_under);
+            foreach (var other in s_under)
+            {
+                other.timer = MathF.Max(other.timer, other.time - FadingLife);
+            }
+            s_under.Clear();
+        }
     }
+
+    static readonly List<HUDText> s_under = [];
 
     // Places tried each way, up and down its character's column.
     const int Rows = 12;
 
-    /// <summary>How much this text, where it stands now, would cover of the texts up, over the rise they share.</summary>
-    float Covered(Vector2 size)
+    /// <summary>
+    /// How much this text, where it stands now, would cover of the texts up, over the rise they share; those it
+    /// covers go into <paramref name="under"/> when given.
+    /// </summary>
+    float Covered(Vector2 size, List<HUDText>? under = null)
     {
         var covered = 0f;
         foreach (var other in s_shown)
@@ -149,6 +166,10 @@ public partial class HUDText
                 if (overX > 0f && overY > 0f)
                 {
                     covered += overX * overY;
+                    if (under is not null && !under.Contains(other))
+                    {
+                        under.Add(other);
+                    }
                 }
             }
         }

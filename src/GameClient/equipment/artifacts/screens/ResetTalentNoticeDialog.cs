@@ -36,6 +36,14 @@ public sealed class ResetTalentNoticeDialog : Component
 
     public static Action? OKAction;
 
+    /// <summary>The board's answer and what it asked about go once the dialog is off the navigation stack.</summary>
+    public static void ForgetAnswer()
+    {
+        Talents = null;
+        Cost = 0;
+        OKAction = null;
+    }
+
     public List<ResetTalentNoticeItem> talentItems = [];
     public Sprite? imgCost;
     public Label? txtCost;

@@ -34,6 +34,9 @@ public sealed class GuildAcrossBoard : Component
     public Label? fightTimes;
     public Label? guildLeaderTip;
     public Label? playerLeaderTip;
+
+    /// <summary>Says why the members' list is empty, while it is.</summary>
+    public Label? labNoPlayers;
     public Sprite? myIcon;
     public Sprite? myFrame;
     public Sprite? myTitle;
@@ -229,6 +232,14 @@ public sealed class GuildAcrossBoard : Component
             players.item = ranked ? ListItemName.GuildAcrossPlayerInfoItem : ListItemName.GuildAcrossJoinPlayerItem;
             players.cellHeight = ranked ? RankedRowHeight : SignUpRowHeight;
             players.setData(ranked ? fight.PlayerLeaders : fight.JoinedPlayers);
+        }
+        var none = ranked ? fight.PlayerLeaders.Count == 0 : fight.JoinedPlayers.Count == 0;
+        if (labNoPlayers.OrNull() is { } empty)
+        {
+            empty.Node.SetActive(none);
+            empty.Text = none
+                ? Translator.Localize(ranked ? "UI_GUILDACROSSBOARD_NOPLAYERS" : "UI_GUILDACROSSBOARD_NOPLAYERS_1")
+                : "";
         }
         failTimes
             .OrNull()

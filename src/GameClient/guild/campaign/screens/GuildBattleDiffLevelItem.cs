@@ -32,6 +32,22 @@ public sealed class GuildBattleDiffLevelItem : Component
                 Translator.Localize("GUILDBATTLEDIFFLEVELITEM_ONENABLE"),
                 diffLevel
             );
+        // On a television the dialog opens on the first difficulty the guild can open now (else the first), not on
+        // the last card, the hardest and dearest, where the focus pick would land.
+        if (FocusableManager.TVMode && Node.Parent is { } cards && FirstToOpen(cards) == this)
+        {
+            if (Node.Find("content/btnOpen")?.GetComponent<FocusableItem>() is { } open)
+            {
+                FocusableManager.Ins!.FocusWhenHeld(open);
+            }
+        }
+    }
+
+    static GuildBattleDiffLevelItem? FirstToOpen(Node cards)
+    {
+        var items = cards.GetComponentsInChildren<GuildBattleDiffLevelItem>().OrderBy(i => i.diffLevel).ToList();
+        return items.FirstOrDefault(i => Client.Guild?.OpenBattleState(i.diffLevel) == GuildOperationState.OK)
+            ?? items.FirstOrDefault();
     }
 
     public void EnterGuildBattle()

@@ -16,8 +16,27 @@ public sealed class VSController : Component
 
     public GameNotice? Notice;
 
+    // The covers shown now: on a television the focus frame of the board under one waits until it has gone.
+    static readonly List<VSController> s_shown = [];
+
+    /// <summary>Whether a shown cover lies over a node of the board it covers.</summary>
+    public static bool Covers(Node node)
+    {
+        s_shown.RemoveAll(static c => !c.Exists() || !c.Node.ActiveInHierarchy);
+        foreach (var cover in s_shown)
+        {
+            if (cover.Node.Parent is { } board && node.IsChildOf(board) && !node.IsChildOf(cover.Node))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // The board this cover lies on, unless the template names another.
     protected override void OnCreated() => Notice ??= Node.GetComponentInParent<GameNotice>();
+
+    protected override void OnEnabled() => s_shown.Add(this);
 
     protected override void OnStarted()
     {
@@ -28,7 +47,11 @@ public sealed class VSController : Component
         }
     }
 
-    protected override void OnDisabled() => Client.EventMgr?.RemoveListener(EventEnum.Korea_VS, OnLogin);
+    protected override void OnDisabled()
+    {
+        s_shown.Remove(this);
+        Client.EventMgr?.RemoveListener(EventEnum.Korea_VS, OnLogin);
+    }
 
     public void OnLogin(EventEnum eventType, object[] args)
     {

@@ -18,41 +18,37 @@ public sealed class TrialsRotateController : RotateController
     [Corvane.Engine.Templates.NotField]
     public bool isPressed;
 
-    protected override void OnEnabled() => isPressed = false;
-
-    protected override void OnFrame()
+    protected override void OnEnabled()
     {
-        if (
-            (MainUIController.Instance?.CurrentDialogType ?? DialogType.None) != DialogType.None
-            || effect is { IsPlaying: true }
-            || World.Current?.Input is not { } input
-        )
+        isPressed = false;
+        if (FocusableManager.TVMode)
         {
-            return;
+            StartRoutine(FocusFront());
         }
-        var touches = input.Touches;
-        if (touches.Length > 0 && touches[0].Phase == TouchPhase.Began)
+    }
+
+    // Shown, the board opens on its front card, the chapter the player came for, not on an arrow.
+    System.Collections.IEnumerator FocusFront()
+    {
+        // The cards take their places on the ring first.
+        for (var frames = 0; frames < 30; frames++)
         {
-            isPressed = true;
-            OnButton(true);
-            lastMousePos = input.PointerPosition;
-        }
-        if (isPressed && (touches.Length == 0 || touches[0].Phase is TouchPhase.Ended or TouchPhase.Canceled))
-        {
-            isPressed = false;
-            OnButton(false);
-        }
-        if (isPressed && !doNext)
-        {
-            // Screen y runs down, the drag only turns by x.
-            OnMove(input.PointerPosition - lastMousePos);
-            lastMousePos = input.PointerPosition;
+            yield return null;
+            foreach (var item in Node.GetComponentsInChildren<TrialsRotateItem>())
+            {
+                if (item.IsFront && item.Node.GetComponent<FocusableItem>() is { IsActive: true } card)
+                {
+                    FocusableManager.Ins!.FocusWhenHeld(card);
+                    yield break;
+                }
+            }
         }
     }
 
     /// <summary>
     /// Links the arrows to the front card for the remote: from either arrow the nearer arrow beside it would win
-    /// the search, and the card would never be reached.
+    /// the search, and the card would never be reached; Up from an arrow goes up to the ring too, not past it to the
+    /// currencies' "+". A board just shown opens on the card.
     /// </summary>
     internal void LinkFront(TrialsRotateItem item)
     {
@@ -65,10 +61,12 @@ public sealed class TrialsRotateController : RotateController
         if (butLeft.Exists())
         {
             butLeft!.Right = card;
+            butLeft.Up = card;
         }
         if (butRight.Exists())
         {
             butRight!.Left = card;
+            butRight.Up = card;
         }
     }
 

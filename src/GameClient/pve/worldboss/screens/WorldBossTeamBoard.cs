@@ -86,6 +86,15 @@ public sealed class WorldBossTeamBoard : Component
 
     public void SetLeftList(List<HeroInfo> list) => leftPanel?.setData(list, false);
 
+    /// <summary>The elements of the board's top bar: its back button and the currencies' "+".</summary>
+    public List<FocusableItem> TopBar() =>
+        [
+            .. new[] { "back", "stamina", "gold", "gems" }
+                .Select(name => Node.Find(name))
+                .OfType<Node>()
+                .SelectMany(n => n.GetComponentsInChildren<FocusableItem>(includeInactive: true)),
+        ];
+
     public void SetRightList(List<HeroInfo> list)
     {
         rightPanel?.setData(new List<HeroInfo>(list), false);

@@ -26,6 +26,11 @@ public sealed class WorldHeroListItem : BaseListItem, IPointerClick
             info = hero;
             heroIcon?.SetData(hero);
         }
+        // Right from the grid's right end goes across to the team, not up to the currencies' "+" over it.
+        if (Node.GetComponent<FocusableItemWithExcept>() is { } focus && WorldBossTeamBoard.instance is { } board)
+        {
+            focus.RightExcept = board.TopBar();
+        }
         RefreshData();
     }
 

@@ -12,6 +12,11 @@ public sealed class RankingItem : ScoredRankingItem<ArenaEnemy>
 {
     protected override string ScoreKey => "UI_ARENARANKINGITEM_WINS";
 
+    /// <summary>One win reads "1 win", not "1 wins".</summary>
+    protected override string ScoreKeyFor(int score) => WinsKey(score);
+
+    public static string WinsKey(int wins) => wins == 1 ? "UI_ARENARANKINGITEM_WIN" : "UI_ARENARANKINGITEM_WINS";
+
     protected override int RankingOf(ArenaEnemy row) => row.Ranking;
 
     protected override int ScoreOf(ArenaEnemy row) => row.WinCount;

@@ -473,5 +473,11 @@ public sealed class GameModeMelee : GameModeBase
             Ins = null;
         }
         FakeMeleeEnemy.pvpEnemies.Clear();
+        // The participants outlive the field for the result boards; the heroes they fought with go with it, or the
+        // static table would keep the ended battle's characters alive.
+        foreach (var player in FakeMeleePlayer.allPlayer.Values)
+        {
+            player.currentCharacter = null;
+        }
     }
 }

@@ -28,6 +28,9 @@ public sealed class PinnacleArenaPrepareBoard : PinnacleTeamBoard
 
     public Label? enemyTeamText;
 
+    /// <summary>The line that stands in the rows when the shown wave has no opponent.</summary>
+    public Node? goNoEnemy;
+
     public static PinnacleArenaPrepareBoard? instance => s_instance.OrNull();
 
     public static PinnacleArenaPrepareBoard? Instance =>
@@ -104,13 +107,16 @@ public sealed class PinnacleArenaPrepareBoard : PinnacleTeamBoard
         {
             row.OrNull()?.Node.SetActive(false);
         }
+        var shown = false;
         foreach (var hero in curEnemyTeam?.Heros ?? [])
         {
             if (hero is not null)
             {
                 SetEnemyTeamShow(hero);
+                shown = true;
             }
         }
+        goNoEnemy.OrNull()?.SetActive(!shown);
     }
 
     public void SetEnemyTeamShow(HeroInfo hero)

@@ -18,6 +18,9 @@ public abstract class ScoredRankingItem<TRow> : BaseRankingItem
     /// <summary>The sentence the figure goes in, with "{0}" where it stands.</summary>
     protected abstract string ScoreKey { get; }
 
+    /// <summary>The sentence for one figure; a row whose figure reads in the singular names its own.</summary>
+    protected virtual string ScoreKeyFor(int score) => ScoreKey;
+
     protected abstract int RankingOf(TRow row);
 
     protected abstract int ScoreOf(TRow row);
@@ -41,8 +44,9 @@ public abstract class ScoredRankingItem<TRow> : BaseRankingItem
             return;
         }
         SetItemData(data, RankingOf(data));
+        var score = ScoreOf(data);
         labScore
             .OrNull()
-            ?.Text = string.Format(CultureInfo.InvariantCulture, Translator.Localize(ScoreKey), ScoreOf(data));
+            ?.Text = string.Format(CultureInfo.InvariantCulture, Translator.Localize(ScoreKeyFor(score)), score);
     }
 }

@@ -1,0 +1,70 @@
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using GameClient;
+using GameClient.Tests.Net;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The monkey's trips favour the button that leads on to a place's fight: on the glory board of a veteran whose glory
+/// team is empty that is the team editor, since the match then only says to set a team.
+/// </summary>
+public class MonkeyPlacesJourney
+{
+    [Fact]
+    public async Task On_the_glory_board_an_empty_team_is_set_before_a_match_is_asked_for()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-places-server-").FullName;
+        var data = Directory.CreateTempSubdirectory("corvane-places-client-").FullName;
+        var server = new Monkey.SeedServer(
+            folder,
+            new ServerOptions
+            {
+                Port = Monkey.FreePort(),
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                Veteran = true,
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+            }
+        );
+        var relay = new CuttingProxy(server.Host.Info.Port);
+        try
+        {
+            using var journey = new Journey(dataFolder: data, server: server.Host.Info);
+            journey.Open("Boot");
+            ClientRoot.EnterAsGuest(journey);
+            journey.WaitFor(
+                () => global::UI.BackGroundMovement.instance is not null && !global::UI.LoadingBar.IsShowing,
+                realSeconds: 60
+            );
+            ClientRoot.AfterArrivalChecks(journey);
+            var run = new Monkey.Run(2, veteran: true, relay, server.Host.Info, data)
+            {
+                Journey = journey,
+                Server = server,
+            };
+            Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
+            var glory = Monkey.Places.Single(p => p.Name == "glory");
+            Assert.All(glory.Way, step => Assert.True(step(run, journey)));
+            journey.WaitFor(
+                () => Monkey.Run.Favoured(glory) is not null && !global::UI.LoadingBar.IsShowing,
+                realSeconds: 60
+            );
+            Assert.Equal(0, Client.Glory?.Team?.ActualCount ?? 0);
+            Assert.Equal("team", Monkey.Run.Favoured(glory)?.Name);
+            Assert.Null(run.Failure);
+        }
+        finally
+        {
+            await relay.DisposeAsync();
+            await server.Host.StopAsync();
+            foreach (var gone in new[] { folder, data })
+            {
+                try
+                {
+                    Directory.Delete(gone, recursive: true);
+                }
+                catch (IOException) { }
+            }
+        }
+    }
+}
