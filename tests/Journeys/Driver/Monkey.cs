@@ -221,7 +221,7 @@ public static partial class Monkey
         public long MemoryBefore;
         public long MemoryAfter;
         public long MemoryWarm;
-        int _unclosed;
+        readonly UnclosedCount _unclosed = new();
         int _unbacked;
         int _openedAtWarm;
         string? _unbackedOn;
@@ -683,11 +683,8 @@ public static partial class Monkey
             {
                 Wait(journey, BackSeconds);
                 // A close that brings the dialog's next page (the new functions, shown one by one) moved on.
-                _unclosed =
-                    nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing
-                        ? _unclosed + 1
-                        : 0;
-                if (_unclosed >= UnclosedTaps)
+                var leftUp = nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing;
+                if (_unclosed.After(dialog, showing, leftUp) >= UnclosedTaps)
                 {
                     Failure =
                         $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times, showing \"{showing}\"";
