@@ -410,6 +410,14 @@ public static partial class Monkey
             // The dialogs go at the end of the frame, and the town's screen is made again.
             Wait(journey, 1);
             var (menusLeft, dialogsLeft) = KeptScreens();
+            // The first return to the town raises the login's pop-ups one after another: they go too, so that no
+            // reading holds a screen that the others do not.
+            for (var round = 0; dialogsLeft > 0 && round < 8; round++)
+            {
+                Nav.BackToMainMenu(MenuType.Main, DialogType.None);
+                Wait(journey, 1);
+                (menusLeft, dialogsLeft) = KeptScreens();
+            }
             // The scenes loaded and the nodes in each: a scene left loaded, or nodes added to one, grow the reading.
             var scenes = string.Join(
                 ", ",
