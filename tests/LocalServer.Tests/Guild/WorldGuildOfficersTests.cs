@@ -225,4 +225,38 @@ public sealed class WorldGuildOfficersTests
         Assert.Equal(Chapter, (int)(await bob.Ok("GuildCampaign", "GetProgress"))[0]!);
         Assert.True(Prestige(server, guild) < CampaignPrice, "both were paid from the guild's prestige");
     }
+
+    [Fact]
+    public async Task The_worlds_members_wear_the_campaign_down_and_hold_a_map_from_its_human_member_only_for_a_battle()
+    {
+        var (server, bob, guild) = await StartAsync(prestige: CampaignPrice);
+        await using var _ = server;
+        await using var __ = bob;
+        Assert.Equal(Chapter, (int)(await bob.Ok("GuildCampaign", "GetProgress"))[0]!);
+
+        // Each hour a member of the world may take the map; a battle's time later it is the human's again.
+        for (var hour = 0; hour < 12; hour++)
+        {
+            await server.AdvanceAsync(TimeSpan.FromHours(1));
+            await server.AdvanceAsync(TimeSpan.FromSeconds(181));
+            using var db = server.OpenSave();
+            Assert.Empty(
+                db.Query<long>(
+                    "SELECT holder FROM guild_campaign_slot WHERE guild_id = @guild AND until > @now",
+                    new { guild, now = server.Now }
+                )
+            );
+        }
+        using (var db = server.OpenSave())
+        {
+            Assert.True(
+                db.ExecuteScalar<long>(
+                    "SELECT COALESCE(SUM(damage), 0) FROM guild_campaign_damage WHERE guild_id = @guild AND player_id <> @Id",
+                    new { guild, bob.Id }
+                ) > 0,
+                "the world's members fought the campaign"
+            );
+        }
+        Assert.Equal(0, (int)(await bob.Ok("GuildCampaign", "EnterPrepare", [Map]))[1]!);
+    }
 }

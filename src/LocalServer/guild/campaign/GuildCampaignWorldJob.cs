@@ -7,7 +7,7 @@ namespace Corvane.LocalServer.Guild.Campaign;
 
 /// <summary>
 /// The world's members at their guild's campaign, every hour of server time: a master of the world opens it when
-/// the guild can pay (at once where a human member is there to fight it, now and then elsewhere), and a member of the world takes the current map for the hour and leaves it worn down, never cleared,
+/// the guild can pay (at once where a human member is there to fight it, now and then elsewhere), and a member of the world takes the current map for the hour (in a guild with a human member for one battle's time only) and leaves it worn down, never cleared,
 /// with the damage in the guild's ranking.
 /// </summary>
 sealed class GuildCampaignWorldJob : CalendarJob
@@ -96,9 +96,18 @@ sealed class GuildCampaignWorldJob : CalendarJob
             """,
             new { guild, campaign.MapId }
         );
+        var played = Guilds.Humans(db, guild).Count > 0;
         if (slot is not null && !Guilds.IsHuman(db, slot.Holder))
         {
-            Leave(db, campaign, map, slot.Holder, dice);
+            if (played)
+            {
+                // Its battle was counted as it began.
+                GuildCampaignStore.Release(db, guild, map.Id);
+            }
+            else
+            {
+                Leave(db, campaign, map, slot.Holder, dice);
+            }
             return;
         }
         if (GuildCampaignStore.Slot(db, guild, map.Id, run.At) is not null || !dice.Chance(FightChance))
@@ -120,6 +129,22 @@ sealed class GuildCampaignWorldJob : CalendarJob
         }
         var fighter = dice.Pick(members);
         WorldSeen.At(db, fighter, run.At);
+        if (played)
+        {
+            // An hour's hold would shut the map to the human members: where one plays, the world's member fights a
+            // single battle, counted at once, and holds the map only for that battle's time.
+            Leave(db, campaign, map, fighter, dice);
+            GuildCampaignStore.Hold(
+                db,
+                guild,
+                map.Id,
+                fighter,
+                SlotState.InPlay,
+                run.Now,
+                run.Now + Math.Max(1, rules.TimeLimit)
+            );
+            return;
+        }
         GuildCampaignStore.Hold(
             db,
             guild,
