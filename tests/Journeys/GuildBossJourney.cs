@@ -179,6 +179,8 @@ public class GuildBossJourney
                     $"bar's damage {model.Damage}, the player's {mode.MinePlayer.TotalDamage()}"
                 );
                 Assert.True(hud.BossHPProgressFore!.Value < 1f, $"the bar stands at {hud.BossHPProgressFore.Value}");
+                // The front fill is drawn: nothing above it in the bar hides it.
+                Assert.Equal(1f, hud.sprHpFG!.FinalAlpha, 3);
                 journey.Shot("guildboss.room.world");
 
                 // An hour on, the master has opened the guild's campaign too, for the member to fight.
