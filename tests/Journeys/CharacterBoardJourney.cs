@@ -208,15 +208,19 @@ public class CharacterBoardJourney
             .state.togRank.Where(t => t.ActiveInHierarchy)
             .Select(t => LayoutCheck.Box(t.GetComponentInChildren<Widget>()!))
             .ToList();
-        for (var t = 0f; t < 0.8f; t += 0.1f)
+        for (var t = 0f; t < 1.6f; t += 0.1f)
         {
+            var shown = new List<Corvane.Engine.Rendering.Rect>();
             foreach (var line in board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>())
             {
-                if (line.labTip is not { Alpha: > 0.05f } label)
+                if (line.labTip is not { Alpha: > 0f } label)
                 {
                     continue;
                 }
                 var box = LayoutCheck.Box(label);
+                // Two lines read on top of each other say neither.
+                Assert.DoesNotContain(shown, other => LayoutCheck.Overlap(box, other));
+                shown.Add(box);
                 Assert.True(
                     box.Y >= head,
                     $"a rising line at {box.Y:0.000} crosses the figure, whose head is at {head:0.000}"

@@ -168,6 +168,15 @@ public class ChatJourney
         CommonDialogsJourney.Tap(journey, other.ObjTranslate!);
         journey.WaitFor(() => !other.ObjTranslate!.ActiveSelf);
         Assert.Equal(Lang.Text(other.chatMsg!.Msg), Client.Chat!.GetMsg(other.chatMsg));
+        // A line in the player's language already (in English always): a word says so, where the button went.
+        if (Client.Chat.GetMsg(other.chatMsg) == other.chatMsg.Msg)
+        {
+            Assert.Equal(
+                Lang.Text("This line is already in your language."),
+                LoadRootController.instance!.textTip!.labTipText!.Text
+            );
+        }
+        journey.Shot("ChatBoard.TranslatedSame");
 
         // A quick phrase fills the field, and the send button sends it.
         CommonDialogsJourney.Tap(journey, world.Node.FindDeep("phrases")!);

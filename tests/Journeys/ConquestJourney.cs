@@ -270,6 +270,40 @@ public class ConquestJourney
             veteran: true
         );
 
+    [Fact]
+    public async Task The_combo_caption_shows_only_beside_the_enemys_combo_skill() =>
+        await JourneyServer.OnOwnAsync(
+            "conquest-combo",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                Enter(journey, town, EntranceType.Conquest, MenuType.Conquest);
+                journey.StepUntil(() => ConquestBoard.instance?.info is not null, seconds: 5);
+                journey.StepUntilSettled();
+                var caption = Board.Node.FindDeep("combo")!;
+                Assert.Equal(Board.info!.EnemyPlayer!.Team.ComboSkill is not null, caption.ActiveInHierarchy);
+                Assert.Equal(caption.ActiveInHierarchy, Board.comboIcon!.Node.ActiveInHierarchy);
+
+                // The stage's enemy fields a team without a combo: neither the icon nor its caption shows.
+                using (var save = ServerRoad.OpenSave(server.Info))
+                using (var update = save.CreateCommand())
+                {
+                    update.CommandText = "UPDATE conquest_stage SET combo = NULL WHERE player_id = $me";
+                    update.Parameters.AddWithValue("$me", ServerRoad.Me);
+                    Assert.True(update.ExecuteNonQuery() >= 1);
+                }
+                Client.Conquest!.ResetInfo();
+                Reopen(journey);
+                Assert.Null(Board.info!.EnemyPlayer!.Team.ComboSkill);
+                Assert.False(Board.Node.FindDeep("combo")!.ActiveInHierarchy);
+                Assert.False(Board.comboIcon!.Node.ActiveInHierarchy);
+                journey.Shot("ConquestBoard.NoCombo");
+                Assert.Empty(journey.LabelFindings());
+            },
+            veteran: true
+        );
+
     /// <summary>Back to the town and into the conquest again.</summary>
     static void Reopen(Journey journey)
     {

@@ -34,6 +34,9 @@ public class GuildTwoPlayersJourney
                 journey.StepUntilSettled();
                 Rename(journey, "Ada");
                 GuildRoad.Found(journey, "Red Fox", "Welcome");
+                // Each player's name, and Ada's guild's, show in the other's window as they were written.
+                journey.WrittenByPlayers("Bob");
+                bob.Run(WrittenElsewhere, "Ada|Red Fox");
                 GuildRoad.OpenBoard(journey);
                 var mine = Client.Me!.Guild!;
                 GuildOperationState? set = null;
@@ -63,6 +66,7 @@ public class GuildTwoPlayersJourney
                 var row = GuildRoad.Rows<GuildApplyRecordItem>(requests.scrollContent!).Single();
                 Assert.Equal(bobId, row.info!.PlayerID);
                 journey.Shot("GuildTwoPlayers-Requests");
+                Assert.Empty(journey.LabelFindings());
                 journey.Tap(row.Node.FindDeep("butAgree")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
                 journey.StepSeconds(GuildRoad.EffectSeconds);
@@ -112,6 +116,7 @@ public class GuildTwoPlayersJourney
                     bob.Run(ExpelNotice)
                 );
                 bob.Shot("GuildTwoPlayers-Kickout.Bob");
+                Assert.Equal("", bob.Run(Findings));
                 Assert.Equal(nameof(MenuType.Main), bob.Run(AcceptNotice));
                 Assert.Null(bob.Value(SecondWindowValue.GuildID));
                 Assert.Null(GuildRoad.StoredGuildOf(server, bobId));
@@ -162,7 +167,12 @@ public class GuildTwoPlayersJourney
         journey.StepSeconds(0.5);
         Assert.Equal(Lang.Text("Requested"), found.joinButton.labInfo.Text);
         journey.Shot("GuildTwoPlayers-Asked.Bob");
+        Assert.Empty(journey.LabelFindings());
     }
+
+    static void WrittenElsewhere(Journey journey, string texts) => journey.WrittenByPlayers(texts.Split('|'));
+
+    static string? Findings(Journey journey) => string.Join('\n', journey.LabelFindings());
 
     static bool InAGuild() => Client.Me?.Guild is not null;
 

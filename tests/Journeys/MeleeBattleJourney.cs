@@ -104,6 +104,19 @@ public class MeleeBattleJourney
             tips,
             t => t.Alpha > 0f && t.labBeKilledName!.Text == mine.playerInfo.Nickname && t.labInfo!.Text.Length > 0
         );
+        // The streak's text stands between the two names, over neither.
+        foreach (var tip in tips.Where(t => t.Alpha > 0f))
+        {
+            var info = LayoutCheck.Box(tip.labInfo!);
+            Assert.False(
+                LayoutCheck.Overlap(info, LayoutCheck.Box(tip.labKillName!)),
+                "the streak lies over the killer"
+            );
+            Assert.False(
+                LayoutCheck.Overlap(info, LayoutCheck.Box(tip.labBeKilledName!)),
+                "the streak lies over the fallen"
+            );
+        }
         AssertOneHeroEach();
         Assert.Equal(
             "1/" + mine.totalHeroCount,

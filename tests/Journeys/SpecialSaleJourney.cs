@@ -152,6 +152,8 @@ public class SpecialSaleJourney
     static void GeneralSale(Journey journey)
     {
         var button = Board.FindDeep("specialSell")!;
+        // A narrow screen's row folds it away beneath its toggle.
+        OfferRowJourney.Reach(journey, button);
         Assert.Equal(1f, button.GetComponent<Widget>()!.Alpha);
         journey.Click(Pixel(button));
         var node = Dialog(journey, DialogType.SpecialSell, DialogName.SpecialSellDialog);
@@ -281,7 +283,9 @@ public class SpecialSaleJourney
         Play(
             (journey, _) =>
             {
-                FocusableManager.Ins!.Focus(Board.FindDeep("specialSell")!.GetComponent<FocusableItem>()!);
+                var button = Board.FindDeep("specialSell")!;
+                OfferRowJourney.Reach(journey, button);
+                FocusableManager.Ins!.Focus(button.GetComponent<FocusableItem>()!);
                 journey.StepUntilSettled();
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 Dialog(journey, DialogType.SpecialSell, DialogName.SpecialSellDialog);

@@ -259,9 +259,9 @@ public sealed class BuffComponentTests : IDisposable
 
     [Theory]
     [InlineData(BattleFixture.Brannoc, true, false, 10f, null)]
-    [InlineData(9001, true, false, 10f, "治疗提高")]
-    [InlineData(BattleFixture.Brannoc, false, true, 30f, "治疗降低")]
-    [InlineData(BattleFixture.Brannoc, false, true, 0f, "治疗提高")]
+    [InlineData(9001, true, false, 10f, "Healing up")]
+    [InlineData(BattleFixture.Brannoc, false, true, 30f, "Healing down")]
+    [InlineData(BattleFixture.Brannoc, false, true, 0f, "Healing up")]
     public void Healing_received_changes_by_its_percent_on_monsters_only_when_asked(
         int id,
         bool onlyMonsters,

@@ -493,6 +493,13 @@ public sealed class Journey : IDisposable
         Step(text.Length + 1);
     }
 
+    /// <summary>
+    /// Texts the players of this journey wrote without this window typing them: a name chosen through its request,
+    /// what another window's player typed. Like typed text, they show here as written, even inside the game's
+    /// sentences.
+    /// </summary>
+    public void WrittenByPlayers(params string[] texts) => _typed.AddRange(texts);
+
     /// <summary>Taps the middle of an interface node where its UI camera shows it.</summary>
     public void Tap(Node target)
     {

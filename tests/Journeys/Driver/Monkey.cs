@@ -221,7 +221,7 @@ public static partial class Monkey
         public long MemoryBefore;
         public long MemoryAfter;
         public long MemoryWarm;
-        int _unclosed;
+        readonly UnclosedCount _unclosed = new();
         int _unbacked;
         int _openedAtWarm;
         string? _unbackedOn;
@@ -410,6 +410,14 @@ public static partial class Monkey
             // The dialogs go at the end of the frame, and the town's screen is made again.
             Wait(journey, 1);
             var (menusLeft, dialogsLeft) = KeptScreens();
+            // The first return to the town raises the login's pop-ups one after another: they go too, so that no
+            // reading holds a screen that the others do not.
+            for (var round = 0; dialogsLeft > 0 && round < 8; round++)
+            {
+                Nav.BackToMainMenu(MenuType.Main, DialogType.None);
+                Wait(journey, 1);
+                (menusLeft, dialogsLeft) = KeptScreens();
+            }
             // The scenes loaded and the nodes in each: a scene left loaded, or nodes added to one, grow the reading.
             var scenes = string.Join(
                 ", ",
@@ -683,11 +691,8 @@ public static partial class Monkey
             {
                 Wait(journey, BackSeconds);
                 // A close that brings the dialog's next page (the new functions, shown one by one) moved on.
-                _unclosed =
-                    nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing
-                        ? _unclosed + 1
-                        : 0;
-                if (_unclosed >= UnclosedTaps)
+                var leftUp = nav.CurrentDialogType == dialog && node.ActiveInHierarchy && Shows(node) == showing;
+                if (_unclosed.After(dialog, showing, leftUp) >= UnclosedTaps)
                 {
                     Failure =
                         $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times, showing \"{showing}\"";

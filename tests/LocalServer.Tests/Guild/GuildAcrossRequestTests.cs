@@ -304,6 +304,25 @@ public sealed class GuildAcrossRequestTests
         Assert.Equal(0, (int)init[0]!["Score"]!);
     }
 
+    [Fact]
+    public async Task A_guild_that_comes_to_the_contest_after_a_stage_ended_gets_no_reward_for_that_stage()
+    {
+        var (server, ada, _, _) = await StartAsync();
+        await using var _s = server;
+        await using var _a = ada;
+        // The guild's first look at the contest is on Friday: the initial fight ended on Wednesday, without it.
+        await To(server, 5, 7);
+        await ada.Values("InitInfo");
+        await server.Host.Calendar.RunDueAsync();
+        Assert.Empty(Mails(server, ada.Id));
+
+        // The stages that end afterwards are paid as usual: never the initial fight.
+        await To(server, 7, 1);
+        await ada.Values("InitInfo");
+        await server.Host.Calendar.RunDueAsync();
+        Assert.DoesNotContain(Mails(server, ada.Id), m => m / 1000 == 1);
+    }
+
     /// <summary>The reward amounts of the contest's mails, in the order sent: stage × 1000 + place.</summary>
     static List<int> Mails(ServerFixture server, long player)
     {

@@ -29,6 +29,33 @@ public sealed class ValueUpTipItem : Component
         Start(twePosition, start);
         Start(tweAlpha, start + FadeLag);
         Start(tweScale, start + FadeLag);
+        // Lines rise too little to clear one another: the lines before this one give way just before it shows, so
+        // that no two are ever read on top of each other.
+        if (World is { } world && Node.Parent is { } parent)
+        {
+            var shows = world.Time.UnscaledTime + start + FadeLag - GiveWayLead;
+            for (var i = 0; i < Node.SiblingIndex; i++)
+            {
+                if (parent.GetChild(i).GetComponent<ValueUpTipItem>() is { } earlier)
+                {
+                    earlier._giveWayAt = Math.Min(earlier._giveWayAt, shows);
+                }
+            }
+        }
+    }
+
+    // How long before the next line shows the one before it is gone (a few frames).
+    const double GiveWayLead = 0.05;
+
+    double _giveWayAt = double.MaxValue;
+
+    protected override void OnFrame()
+    {
+        if (World is { } world && world.Time.UnscaledTime >= _giveWayAt)
+        {
+            labTip.OrNull()?.Alpha = 0f;
+            OnFinish();
+        }
     }
 
     public void OnFinish() => NodeOrNull?.Destroy();

@@ -68,8 +68,11 @@ public static class AcrossBracket
             new { player }
         );
 
-    /// <summary>Makes the week's bracket of the guild when it has none yet.</summary>
-    public static void Ensure(Db db, GameTables tables, long homeGuild, long week)
+    /// <summary>
+    /// Makes the week's bracket of the guild when it has none yet. A stage that had already ended by
+    /// <paramref name="now"/> is counted paid: the guild never fought in it, so it holds no place to be rewarded for.
+    /// </summary>
+    public static void Ensure(Db db, GameTables tables, long homeGuild, long week, long now)
     {
         if (
             db.ExecuteScalar<long>(
@@ -83,6 +86,18 @@ public static class AcrossBracket
         }
         var zone = HomeZone(db, home.ServerUuid);
         AddGuild(db, week, homeGuild, new AcrossGuildRow(Key(homeGuild), zone, home.Name, homeGuild));
+        for (var stage = 1; stage <= 3 && now >= GuildAcrossRules.StageEnd(week, stage); stage++)
+        {
+            db.Execute(
+                "INSERT OR IGNORE INTO guild_across_paid (week, home_guild, stage) VALUES (@week, @homeGuild, @stage)",
+                new
+                {
+                    week,
+                    homeGuild,
+                    stage,
+                }
+            );
+        }
         foreach (var member in Guilds.Members(db, homeGuild))
         {
             AddPlayer(db, week, homeGuild, Key(member.PlayerId), Key(homeGuild), member.PlayerId);

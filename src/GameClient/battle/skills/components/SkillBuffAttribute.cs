@@ -355,8 +355,10 @@ public sealed class SkillBuffAddDamage : SkillBaseAssist
 public sealed class SkillBuffAddCureAddition : SkillBaseAssist
 {
     const int FirstMonsterId = 9000;
-    const string Raised = "治疗提高";
-    const string Lowered = "治疗降低";
+
+    // In the player's language: the same words fixed in Chinese read as foreign in every other game.
+    const string Raised = "GAME_SKILLBUFFADDCUREADDITION_ONSKILLAFFECT_1";
+    const string Lowered = "GAME_SKILLBUFFADDCUREADDITION_ONSKILLAFFECT";
 
     public SkillAffectIndex affectIndex;
     public SkillArg Time = new();
@@ -381,6 +383,6 @@ public sealed class SkillBuffAddCureAddition : SkillBaseAssist
         }
         BuffReduceCure.ReduceCure(character, Time.Value(Skill), amount, buffEffect, IconId);
         // A reduction of 0 is -0, which counts as 0 or more.
-        HUDText.SpawnDeBuff(character, amount >= 0f ? Raised : Lowered);
+        HUDText.SpawnDeBuff(character, Translator.Localize(amount >= 0f ? Raised : Lowered));
     }
 }

@@ -131,15 +131,14 @@ public sealed class ConquestBoard : Component
                 goDied[i].SetActive(hero is not null && damage >= 1f);
             }
         }
+        var hasCombo = enemy?.Team.ComboSkill is not null;
         if (enemy?.Team.ComboSkill is { } combo)
         {
-            comboIcon.OrNull()?.Node.SetActive(true);
             UIData.SetSprite(comboIcon, combo.Skill.Data.Icon);
         }
-        else
-        {
-            comboIcon.OrNull()?.Node.SetActive(false);
-        }
+        comboIcon.OrNull()?.Node.SetActive(hasCombo);
+        // The icon's caption stands in the same row: without a combo it would name nothing.
+        comboIcon.OrNull()?.Node.Parent?.SetActive(hasCombo);
         sprPrevButton.OrNull()?.Node.SetActive(!stage.IsFirst);
         sprNextButton.OrNull()?.Node.SetActive(!stage.IsLast && stage.State == ConquestState.Rewarded);
         if (butStart.Exists())

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -27,7 +28,20 @@ public sealed class MeleePVPRewardDialog : Component
         var score = field.ThisScore.ToString(CultureInfo.InvariantCulture);
         labThisScore.OrNull()?.Text = bonus >= 1 ? score + " + " + bonus.ToString(CultureInfo.InvariantCulture) : score;
         labChange.OrNull()?.Alpha = bonus >= 1 ? 1f : 0f;
+        if (bonus >= 1)
+        {
+            labChange.OrNull()?.Text = Translator.Localize(BonusKey(field.ThisWinBonus, field.ThisBonus));
+        }
         labReward.OrNull()?.Text = field.GetMeleeCoin.ToString(CultureInfo.InvariantCulture);
         labCoin.OrNull()?.Text = field.GetGold.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The line under the score names only the bonuses it holds: a lost match has no win bonus.</summary>
+    public static string BonusKey(int winBonus, int periodBonus) =>
+        (winBonus >= 1, periodBonus >= 1) switch
+        {
+            (true, true) => "UI_MELEEPVPREWARDDIALOG_BONUS",
+            (true, false) => "UI_MELEEPVPREWARDDIALOG_BONUS_WIN",
+            _ => "UI_MELEEPVPREWARDDIALOG_BONUS_PERIOD",
+        };
 }

@@ -216,6 +216,11 @@ public sealed class ChatItem : Component
                 if (ok && text is not null && chatMsg == msg && IsActiveAndEnabled)
                 {
                     SetMsg(text);
+                    // Otherwise the button goes and nothing seems to happen.
+                    if (string.Equals(text.Trim(), msg.Msg.Trim(), StringComparison.Ordinal))
+                    {
+                        DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_CHATITEM_TRANSLATE_SAME"));
+                    }
                 }
                 else if (!ok)
                 {

@@ -52,7 +52,7 @@ abstract class GuildAcrossHandler<TArgs> : Handler<TArgs>
             return Reply.Fail(GuildAcrossErrors.NotInGuild);
         }
         var week = GuildAcrossRules.WeekOf(context.Now);
-        AcrossBracket.Ensure(context.Db, context.Tables, guild, week);
+        AcrossBracket.Ensure(context.Db, context.Tables, guild, week, context.Now);
         // A member who joined the guild after the bracket was made enters it now.
         AcrossBracket.AddPlayer(
             context.Db,
