@@ -168,6 +168,19 @@ public class GuildBossJourney
                 ArenaRoad.Begun(journey);
                 var me = long.Parse(Client.Me.PlayerID, CultureInfo.InvariantCulture);
                 journey.StepUntil(() => StoredDamage(server, me) > 0, seconds: 60);
+                // The boss's bar falls with the damage the server has counted, the player's share with it.
+                var mode = GameModeFakeWorldBoss.Ins!;
+                journey.StepUntil(() => mode.MinePlayer!.DamageOnServer > 100_000, seconds: 300);
+                journey.Step(2);
+                var hud = WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>()!;
+                var model = hud.damageInfo!;
+                Assert.True(
+                    model.Damage >= mode.MinePlayer!.TotalDamage(),
+                    $"bar's damage {model.Damage}, the player's {mode.MinePlayer.TotalDamage()}"
+                );
+                Assert.True(hud.BossHPProgressFore!.Value < 1f, $"the bar stands at {hud.BossHPProgressFore.Value}");
+                // The front fill is drawn: nothing above it in the bar hides it.
+                Assert.Equal(1f, hud.sprHpFG!.FinalAlpha, 3);
                 journey.Shot("guildboss.room.world");
 
                 // An hour on, the master has opened the guild's campaign too, for the member to fight.

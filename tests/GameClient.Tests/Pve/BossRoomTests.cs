@@ -191,6 +191,47 @@ public sealed class BossRoomTests
     }
 
     [Fact]
+    public void The_rooms_pushes_are_heard_until_its_leave_is_answered_and_change_nothing_after_the_scene()
+    {
+        using var room = new BossRoomFixture();
+        using var log = new LogCapture("[WsClient]");
+        var ws = room.Battle.Harness.Root.AddComponent<WsClient>();
+        var mode = room.Mode;
+        mode.gameManager = room.Battle.Manager();
+        mode.ModeName = WorldBossRoom.GuildBossModule;
+        var team = new TeamInfo();
+        team.SetHeros([new HeroInfo(Battle.BattleFixture.Brannoc, 1, 1, 1, 0, 0)]);
+        mode.teamInfo = team;
+        mode.OnEnterRoom([]);
+        room.Battle.Harness.Run(1);
+
+        // The player leaves while a report of its is on its way: the server answers it with a newcomer's push,
+        // then takes the leave.
+        mode.OnCloseGame();
+        var leave = ws.Find(p => p is { M: "GuildBoss", A: "LeaveRoom" });
+        Assert.NotNull(leave);
+        var hero = """{"ID": 8001, "Rank": 1, "Rating": 1, "Level": 1, "Skill": [1, 1, 1, 1], "Equip": []}""";
+        Push(ws, "OnPlayerEnter", $"""["7", "Them", {hero}, [8001]]""");
+        Push(ws, "OnPlayerLeave", """["7"]""");
+        Assert.Empty(mode.OtherPlayer);
+        Assert.DoesNotContain(log.Errors, l => l.Contains("RPC [GuildBoss.", StringComparison.Ordinal));
+
+        // Answered, the room is left: nobody listens for it any more.
+        leave!.CallBack!(leave);
+        Push(ws, "OnPlayerLeave", """["7"]""");
+        Assert.Contains(
+            log.Errors,
+            l => l.StartsWith("[WsClient] RPC [GuildBoss.OnPlayerLeave] not found!", StringComparison.Ordinal)
+        );
+    }
+
+    // A frame from the server as the socket hands it over.
+    static void Push(WsClient ws, string action, string args) =>
+        typeof(WsClient)
+            .GetMethod("OnMessage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(ws, [$$"""{"M": "GuildBoss", "A": "{{action}}", "P": {{args}}}"""]);
+
+    [Fact]
     public void The_room_is_told_of_the_teams_highest_hero_the_earlier_of_equals()
     {
         using var room = new BossRoomFixture();

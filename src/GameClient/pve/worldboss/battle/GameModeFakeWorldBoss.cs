@@ -56,6 +56,13 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
 
     int roomMaxPlayer;
     bool _pushesHeard;
+
+    // The scene is left: pushes still on their way are taken and dropped.
+    bool _closed;
+
+    // The room's leave is sent and not yet answered: the server still counts the player inside, and what it pushed
+    // before the leave (news a report of the player's brought) comes after the scene is gone.
+    bool _leaving;
     readonly Action<EventEnum, object[]> _onReconnected;
 
     public GameModeFakeWorldBoss() => _onReconnected = (_, _) => OnReconnected();
@@ -292,6 +299,10 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     /// <summary>A player came into the room: it walks in with full life.</summary>
     public void OnPlayerEnter(JArray args)
     {
+        if (_closed)
+        {
+            return;
+        }
         if (OtherPlayer.Count >= roomMaxPlayer)
         {
             Log.Info("有玩家进入，但是房间满了");
@@ -337,6 +348,10 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     /// <summary>A player left the room: its hero goes at once.</summary>
     public void OnPlayerLeave(JArray args)
     {
+        if (_closed)
+        {
+            return;
+        }
         string id;
         if (IsGuild)
         {
@@ -458,13 +473,23 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
         {
             return;
         }
+        _leaving = true;
+        void Left(PackItem _)
+        {
+            Log.Info("离开房间成功");
+            _leaving = false;
+            if (_closed)
+            {
+                ForgetPushes();
+            }
+        }
         if (IsGuild)
         {
-            SendRoom(client, GuildRoom, LeaveRoomAction, [], _ => Log.Info("离开房间成功"));
+            SendRoom(client, GuildRoom, LeaveRoomAction, [], Left);
         }
         else
         {
-            SendRoom(client, WorldRoom, LeaveRoomAction, [FieldId], _ => Log.Info("离开房间成功"));
+            SendRoom(client, WorldRoom, LeaveRoomAction, [FieldId], Left);
         }
     }
 
@@ -485,14 +510,29 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
 
     void StopHearing()
     {
-        if (_pushesHeard && WsClient.Ins is { } client)
+        _closed = true;
+        // Pushes come in order with the answers: once the leave is answered, none of this room's is on its way.
+        if (!_leaving)
         {
-            client.RemoveRPC(EnterPush);
-            client.RemoveRPC(LeavePush);
-            _pushesHeard = false;
+            ForgetPushes();
         }
         Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, _onReconnected);
         MinePlayer?.OnGameOver();
+    }
+
+    void ForgetPushes()
+    {
+        if (!_pushesHeard || WsClient.Ins is not { } client)
+        {
+            return;
+        }
+        _pushesHeard = false;
+        // A room entered since hears them under the same names.
+        if (Ins is null || Ins == this)
+        {
+            client.RemoveRPC(EnterPush);
+            client.RemoveRPC(LeavePush);
+        }
     }
 
     public override void OnDestroy()
