@@ -27,6 +27,36 @@ public sealed class TrialsRotateController : RotateController
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (
+            (MainUIController.Instance?.CurrentDialogType ?? DialogType.None) != DialogType.None
+            || effect is { IsPlaying: true }
+            || World.Current?.Input is not { } input
+        )
+        {
+            return;
+        }
+        var touches = input.Touches;
+        if (touches.Length > 0 && touches[0].Phase == TouchPhase.Began)
+        {
+            isPressed = true;
+            OnButton(true);
+            lastMousePos = input.PointerPosition;
+        }
+        if (isPressed && (touches.Length == 0 || touches[0].Phase is TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            isPressed = false;
+            OnButton(false);
+        }
+        if (isPressed && !doNext)
+        {
+            // Screen y runs down, the drag only turns by x.
+            OnMove(input.PointerPosition - lastMousePos);
+            lastMousePos = input.PointerPosition;
+        }
+    }
+
     // Shown, the board opens on its front card, the chapter the player came for, not on an arrow.
     System.Collections.IEnumerator FocusFront()
     {
