@@ -14,57 +14,27 @@ public class MonkeyPlacesJourney
     [Fact]
     public async Task On_the_glory_board_an_empty_team_is_set_before_a_match_is_asked_for()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-places-server-").FullName;
-        var data = Directory.CreateTempSubdirectory("corvane-places-client-").FullName;
-        var server = new Monkey.SeedServer(
-            folder,
-            new ServerOptions
+        await MonkeyTown.PlayAsync(
+            "places",
+            veteran: true,
+            (journey, server, relay, data) =>
             {
-                Port = Monkey.FreePort(),
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                Veteran = true,
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                var run = new Monkey.Run(2, veteran: true, relay, server.Host.Info, data)
+                {
+                    Journey = journey,
+                    Server = server,
+                };
+                Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
+                var glory = Monkey.Places.Single(p => p.Name == "glory");
+                Assert.All(glory.Way, step => Assert.True(step(run, journey)));
+                journey.WaitFor(
+                    () => Monkey.Run.Favoured(glory) is not null && !global::UI.LoadingBar.IsShowing,
+                    realSeconds: 60
+                );
+                Assert.Equal(0, Client.Glory?.Team?.ActualCount ?? 0);
+                Assert.Equal("team", Monkey.Run.Favoured(glory)?.Name);
+                Assert.Null(run.Failure);
             }
         );
-        var relay = new CuttingProxy(server.Host.Info.Port);
-        try
-        {
-            using var journey = new Journey(dataFolder: data, server: server.Host.Info);
-            journey.Open("Boot");
-            ClientRoot.EnterAsGuest(journey);
-            journey.WaitFor(
-                () => global::UI.BackGroundMovement.instance is not null && !global::UI.LoadingBar.IsShowing,
-                realSeconds: 60
-            );
-            ClientRoot.AfterArrivalChecks(journey);
-            var run = new Monkey.Run(2, veteran: true, relay, server.Host.Info, data)
-            {
-                Journey = journey,
-                Server = server,
-            };
-            Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
-            var glory = Monkey.Places.Single(p => p.Name == "glory");
-            Assert.All(glory.Way, step => Assert.True(step(run, journey)));
-            journey.WaitFor(
-                () => Monkey.Run.Favoured(glory) is not null && !global::UI.LoadingBar.IsShowing,
-                realSeconds: 60
-            );
-            Assert.Equal(0, Client.Glory?.Team?.ActualCount ?? 0);
-            Assert.Equal("team", Monkey.Run.Favoured(glory)?.Name);
-            Assert.Null(run.Failure);
-        }
-        finally
-        {
-            await relay.DisposeAsync();
-            await server.Host.StopAsync();
-            foreach (var gone in new[] { folder, data })
-            {
-                try
-                {
-                    Directory.Delete(gone, recursive: true);
-                }
-                catch (IOException) { }
-            }
-        }
     }
 }

@@ -15,44 +15,23 @@ public class MonkeyRoundsJourney
     [Fact]
     public async Task A_trip_s_next_round_starts_from_the_town_and_not_after_a_logout_on_the_way_back()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-rounds-server-").FullName;
-        var data = Directory.CreateTempSubdirectory("corvane-rounds-client-").FullName;
-        var server = Monkey.SeedServer.PastOpening(folder);
-        var relay = new CuttingProxy(server.Host.Info.Port);
-        try
-        {
-            using var journey = new Journey(dataFolder: data, server: server.Host.Info);
-            journey.Open("Boot");
-            ClientRoot.EnterAsGuest(journey);
-            journey.WaitFor(
-                () => global::UI.BackGroundMovement.instance is not null && !global::UI.LoadingBar.IsShowing,
-                realSeconds: 60
-            );
-            ClientRoot.AfterArrivalChecks(journey);
-            // Home puts away what greets the player on arrival: the next round may start.
-            var run = new Monkey.Run(1, veteran: false, relay, server.Host.Info, data) { Journey = journey };
-            Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
-            Assert.True(Monkey.Run.InTown());
-
-            // The line drops and the client logs out, as the network dialog's way out does.
-            LoginManager.Ins!.Logout();
-            journey.WaitFor(() => !Client.IsInited && !Monkey.Run.InTown(), realSeconds: 60);
-
-            Assert.False(run.BackForNextRound(journey, end: double.MaxValue));
-            Assert.Null(run.Failure);
-        }
-        finally
-        {
-            await relay.DisposeAsync();
-            await server.Host.StopAsync();
-            foreach (var gone in new[] { folder, data })
+        await MonkeyTown.PlayAsync(
+            "rounds",
+            veteran: false,
+            (journey, server, relay, data) =>
             {
-                try
-                {
-                    Directory.Delete(gone, recursive: true);
-                }
-                catch (IOException) { }
+                // Home puts away what greets the player on arrival: the next round may start.
+                var run = new Monkey.Run(1, veteran: false, relay, server.Host.Info, data) { Journey = journey };
+                Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
+                Assert.True(Monkey.Run.InTown());
+
+                // The line drops and the client logs out, as the network dialog's way out does.
+                LoginManager.Ins!.Logout();
+                journey.WaitFor(() => !Client.IsInited && !Monkey.Run.InTown(), realSeconds: 60);
+
+                Assert.False(run.BackForNextRound(journey, end: double.MaxValue));
+                Assert.Null(run.Failure);
             }
-        }
+        );
     }
 }

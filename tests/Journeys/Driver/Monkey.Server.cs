@@ -44,13 +44,14 @@ public static partial class Monkey
             LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
 
         /// <summary>A server of the journeys' content on a free port, its players past the opening.</summary>
-        public static SeedServer PastOpening(string folder) =>
+        public static SeedServer PastOpening(string folder, bool veteran = false) =>
             new(
                 folder,
                 new ServerOptions
                 {
                     Port = FreePort(),
                     GameTables = GameTables.InContent(JourneyContent.Folder),
+                    Veteran = veteran,
                     FeatureAssemblies = [typeof(OpeningSeen).Assembly],
                 }
             );
