@@ -288,32 +288,37 @@ public static partial class Monkey
         {
             var me = long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture);
             var differ = new List<string>();
-            if (Client.Arena is { } arena && Ask(journey, arena.RefreshInfo) && arena.Ranking > 0)
+            if (
+                Client.Arena is { } arena
+                && AskSteady(journey, arena.RefreshInfo, "SELECT rank FROM arena_player WHERE player_id = $p", me)
+                    is { } arenaRank
+                && arena.Ranking > 0
+            )
             {
-                Same(
-                    differ,
-                    "arena rank",
-                    arena.Ranking,
-                    Row("SELECT rank FROM arena_player WHERE player_id = $p", me)
-                );
+                Same(differ, "arena rank", arena.Ranking, arenaRank);
             }
-            if (Client.PinnacleArena is { } pinnacle && Ask(journey, pinnacle.GetState) && pinnacle.Ranking > 0)
+            if (
+                Client.PinnacleArena is { } pinnacle
+                && AskSteady(journey, pinnacle.GetState, "SELECT rank FROM pinnacle_player WHERE player_id = $p", me)
+                    is { } pinnacleRank
+                && pinnacle.Ranking > 0
+            )
             {
-                Same(
-                    differ,
-                    "pinnacle rank",
-                    pinnacle.Ranking,
-                    Row("SELECT rank FROM pinnacle_player WHERE player_id = $p", me)
-                );
+                Same(differ, "pinnacle rank", pinnacle.Ranking, pinnacleRank);
             }
-            if (Client.Glory is { } glory && Ask(journey, glory.RefreshInfo) && glory.Score > 0)
+            if (
+                Client.Glory is { } glory
+                && AskSteady(
+                    journey,
+                    glory.RefreshInfo,
+                    "SELECT score FROM glory_player WHERE player_id = $p ORDER BY season DESC LIMIT 1",
+                    me
+                )
+                    is { } gloryScore
+                && glory.Score > 0
+            )
             {
-                Same(
-                    differ,
-                    "glory score",
-                    glory.Score,
-                    Row("SELECT score FROM glory_player WHERE player_id = $p ORDER BY season DESC LIMIT 1", me)
-                );
+                Same(differ, "glory score", glory.Score, gloryScore);
             }
             if (Client.Guild is { } guild)
             {
@@ -340,6 +345,34 @@ public static partial class Monkey
                 }
             }
             return differ.Count == 0 ? null : "differ from the server's rows: " + string.Join("; ", differ);
+        }
+
+        /// <summary>
+        /// The board's request answered, and the server's row as it stood around the answer; none when the request
+        /// failed. The server's own jobs (the ladder's hourly world fights at a line) move a rank without the client
+        /// asking: a row that changed while the answer came is no disagreement, so the board asks once more.
+        /// </summary>
+        long? AskSteady(Journey journey, Action<Action<bool>?> request, string sql, long me)
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                var before = Row(sql, me);
+                if (!Ask(journey, request))
+                {
+                    return null;
+                }
+                var after = Row(sql, me);
+                if (before == after || attempt == 1)
+                {
+                    return after;
+                }
+                Note(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"the server moved its row from {before} to {after} while the board asked: ask again"
+                    )
+                );
+            }
         }
 
         internal bool Ask(Journey journey, Action<Action<bool>?> request)
