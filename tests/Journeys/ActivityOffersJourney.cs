@@ -27,7 +27,7 @@ public class ActivityOffersJourney
                 using var journey = new Journey(1280, 720, server: server.Info);
                 if (tv)
                 {
-                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                    TVJourney.TurnOn();
                 }
                 TownJourney.Arrive(journey);
                 ClientRoot.AfterArrivalChecks(journey);

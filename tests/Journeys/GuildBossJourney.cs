@@ -58,8 +58,7 @@ public class GuildBossJourney
             server =>
             {
                 using var clock = WorldBossRoomRoad.HoldClock();
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);

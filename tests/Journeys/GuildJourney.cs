@@ -282,8 +282,7 @@ public class GuildJourney
             "guild-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 var town = TownJourney.Arrive(journey);
                 Assert.True(FocusableManager.TVMode);
                 var enter = GuildRoad.OpenHall(journey, town);

@@ -133,8 +133,7 @@ public class TeamEditorJourney
     [Fact]
     public void By_remote_the_slots_are_reached_from_the_list_and_a_hero_taken_out_and_seated()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.EnterAsGuest(journey);
         var board = OpenTeamEditor(journey);
         WaitSeated(journey, board);
