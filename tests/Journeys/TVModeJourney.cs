@@ -73,6 +73,10 @@ public class TVModeJourney(ITestOutputHelper output)
 
         var start = ClientRoot.WaitForScreen(journey, "StartGame");
         Reach(journey, start.Find("enter")!, Key.Left);
+        // Down from the way in reaches the other account's button low in the corner, the one thing below it.
+        journey.Key(Key.Down);
+        Assert.Equal(start.Find("logout")!.Path, Focused()?.Path);
+        Reach(journey, start.Find("enter")!, Key.Left);
         journey.Shot("TV-StartGame");
         var entered = false;
         Client.EventMgr!.AddListener(EventEnum.System_EnterGame, (_, _) => entered = true);

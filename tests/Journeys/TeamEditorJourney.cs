@@ -150,6 +150,11 @@ public class TeamEditorJourney
             }
             Assert.True(slots.Contains(Focused()), $"Right from the list went to {Focused()?.Path}");
         }
+        // Down from the leader's slot goes to Save under the team, not aside into the hero list.
+        FocusableManager.Ins!.Focus(slots[0].GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.3);
+        journey.Key(Key.Down);
+        Assert.Equal(board.Node.Find("body/teamPanel/save")!.Path, Focused()?.Path);
         // The middle slot: Enter sends Brannoc back to the list.
         TVModeJourney.KeyTo(journey, slots[1]);
         journey.Shot("TV-FightPrepareBoard.Slot");
