@@ -310,8 +310,7 @@ public class GrowthFundJourney
         await server.Calendar.RunDueAsync();
         try
         {
-            using var journey = new Journey(1280, 720, server: server.Info);
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            using var journey = TVJourney.Start(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
             foreach (
                 var (name, type) in (ReadOnlySpan<(string, DialogType)>)

@@ -58,8 +58,7 @@ public class GuildBossJourney
             server =>
             {
                 using var clock = WorldBossRoomRoad.HoldClock();
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);
@@ -100,6 +99,15 @@ public class GuildBossJourney
                     Assert.Equal(PrestigeGathered - Client.GuildBoss!.BuyBossCost, Client.Me!.Guild!.Prestige);
                     Assert.Equal(Client.Me.Guild.Prestige, StoredPrestige(server));
                     AssertBagAsStored(server);
+
+                    // Up from Fight goes to Rules and Team over it, not past them into the buffs for sale.
+                    TVModeJourney.KeyTo(journey, Board.Node.FindDeep("butStart")!);
+                    journey.Key(Key.Up);
+                    var above = FocusableManager.Ins!.CurrentFocusableItem?.Node;
+                    Assert.True(
+                        above == Board.Node.FindDeep("butTeam") || above == Board.Node.FindDeep("butRule"),
+                        $"Up from Fight went to {above?.Path}"
+                    );
                 }
                 finally
                 {

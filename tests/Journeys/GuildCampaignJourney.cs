@@ -366,8 +366,7 @@ public class GuildCampaignJourney
             "guild-campaign-open",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);

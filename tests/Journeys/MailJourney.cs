@@ -77,8 +77,7 @@ public class MailJourney
     [Fact]
     public void On_a_television_the_remote_opens_a_mail_and_closes_it()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var list = OpenPostOffice(journey, town);
