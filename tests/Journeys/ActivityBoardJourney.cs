@@ -194,6 +194,14 @@ public class ActivityBoardJourney(ITestOutputHelper output)
         Assert.Equal(Lang.Sent("Win 3 battles", "赢得3场战斗"), page.taskItemList[0].labName!.Text);
         journey.Shot("AnnouncementDialog");
         Assert.Empty(journey.LabelFindings());
+        // A task's name and its progress ("Locked", "9/20") keep apart, however long the name.
+        foreach (var task in page.taskItemList)
+        {
+            Assert.False(
+                LayoutCheck.Overlap(LayoutCheck.Box(task.labName!), LayoutCheck.Box(task.labProgress!)),
+                $"\"{task.labName!.Text}\" and \"{task.labProgress!.Text}\" share a place"
+            );
+        }
 
         // The altars' activity: its first call still to do.
         var altars = Rows(board).Single(r => r.notice!.ID == Altars);

@@ -189,6 +189,21 @@ public class GuildBossJourney
                 Assert.True(hud.BossHPProgressFore!.Value < 1f, $"the bar stands at {hud.BossHPProgressFore.Value}");
                 // The front fill is drawn: nothing above it in the bar hides it.
                 Assert.Equal(1f, hud.sprHpFG!.FinalAlpha, 3);
+                // The damage leaders follow the fight beside the world's members: the player among them, each
+                // place in the order of the damage.
+                bool Ranked() =>
+                    HudLeaders(hud) is { Length: > 1 } rows
+                    && rows.Any(r => r.PlayerID == Client.Me!.PlayerID)
+                    && rows.Zip(rows.Skip(1)).All(p => p.First.TotalDamage >= p.Second.TotalDamage);
+                for (var wait = 0; wait < 30 && !Ranked(); wait++)
+                {
+                    journey.StepSeconds(1);
+                }
+                Assert.True(
+                    Ranked(),
+                    $"the player {Client.Me.PlayerID} and the leaders as drawn: "
+                        + string.Join(", ", HudLeaders(hud).Select(l => $"{l.PlayerID} {l.Ranking} {l.TotalDamage}"))
+                );
                 journey.Shot("guildboss.room.world");
 
                 // An hour on, the master has opened the guild's campaign too, for the member to fight.
@@ -610,6 +625,17 @@ public class GuildBossJourney
         journey.StepUntil(() => Board.buffList!.IsReady, seconds: 5);
         journey.StepUntilSettled();
     }
+
+    // The fight's leader rows as drawn, by their places.
+    static BossLeaderPlayer[] HudLeaders(WorldBossPlayBoard hud) =>
+        [
+            .. hud.rankList!.getItemList()
+                .OfType<PlayerRankingItem>()
+                .Where(r => r.Node.ActiveInHierarchy)
+                .Select(r => r.data)
+                .OfType<BossLeaderPlayer>()
+                .OrderBy(r => r.Ranking),
+        ];
 
     static WorldBossRankItem[] Rows(GuildBossBoard board) =>
         [
