@@ -133,6 +133,12 @@ public class MailJourney
         );
         Assert.True(welcome.goUnReadTag!.ActiveSelf);
         Assert.True(welcome.labEndTime!.Node.ActiveSelf);
+        // Sent when the player arrived, on the player's own clock: not hours ahead of it.
+        var sent = DateTime.ParseExact(welcome.labTime!.Text, "yyyy-MM-dd' 'HH:mm:ss", CultureInfo.InvariantCulture);
+        var clock = TimeZoneInfo
+            .ConvertTime(DateTimeOffset.FromUnixTimeSeconds(Client.System!.NowTimeStamp), journey.World.Clock.LocalZone)
+            .DateTime;
+        Assert.InRange((clock - sent).TotalMinutes, -1, 60);
         journey.Shot("MailListDialog");
         Assert.Empty(journey.LabelFindings());
 

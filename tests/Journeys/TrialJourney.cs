@@ -220,6 +220,11 @@ public class TrialJourney
             journey.StepUntilSettled();
             var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
             var ring = board.rotController!;
+            // The note names what a remote presses, not a drag.
+            Assert.Equal(
+                Lang.Text("Each chapter opens on its own days. Press OK on an arrow to turn the ring."),
+                board.Node.FindDeep("labNote")!.GetComponent<Label>()!.Text
+            );
 
             // The arrow turns the ring to the vault open every day; then the front card opens its chapter.
             var seen = new HashSet<int> { ring.Front!.Node.GetComponent<TrialsMapItem>()!.info!.ID };
