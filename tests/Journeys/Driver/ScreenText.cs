@@ -13,7 +13,8 @@ public static partial class ScreenText
     /// <summary>
     /// The English words of a text: runs of two or more Latin letters, leaving out the short capitals that Chinese
     /// screens write as they stand (VIP, HP, Lv), units glued to figures (10K, 2x) and the world's players' names
-    /// (words run together, each capitalised: SteadyCopperStag), which stay as they are in a sentence.
+    /// (words run together, each capitalised: SteadyCopperStag), which stay as they are in a sentence, nor the names
+    /// of the outside services that the community links open (Facebook, Discord), which Chinese writes in Latin.
     /// </summary>
     public static List<string> EnglishWords(string text) =>
         [
@@ -22,7 +23,7 @@ public static partial class ScreenText
                 .Select(m => m.Value)
                 .Where(w =>
                     !(w.Length <= 4 && w.All(char.IsAsciiLetterUpper))
-                    && w is not ("Lv" or "VS" or "vs")
+                    && w is not ("Lv" or "VS" or "vs" or "Facebook" or "Discord")
                     && !Handle().IsMatch(w)
                 ),
         ];
