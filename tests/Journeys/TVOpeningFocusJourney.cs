@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 public class TVOpeningFocusJourney
 {
     [Fact]
-    public void The_bag_the_sale_the_store_the_altars_and_the_options_open_on_their_first_item()
+    public void The_bag_the_sale_the_stores_the_altars_and_the_options_open_on_their_first_item()
     {
         using var journey = TVJourney.Start(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
@@ -80,6 +80,15 @@ public class TVOpeningFocusJourney
         }
         Assert.Equal(store.scrollContent!.GetItem(0)!.Node.Path, Focused()?.Path);
         journey.Shot("TV-StoreBoard.Opened");
+
+        // The event shops open on their names: their goods buy at one press, and the renewal spends.
+        nav.ShowMenu(MenuType.ActivityShop);
+        journey.StepUntil(() => nav.CurrentMenuType == MenuType.ActivityShop);
+        var shops = ActivityShopBoard.instance!;
+        journey.StepUntil(() => shops.lopTitles!.GetItem(0) is { } first && Focused() == first.Node, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(shops.lopTitles!.GetItem(0)!.Node.Path, Focused()?.Path);
+        journey.Shot("TV-ActivityShopBoard.Opened");
 
         // The altars open on the first altar's goods, not on a call.
         nav.ShowMenu(MenuType.Altar);
