@@ -34,8 +34,7 @@ public class ActivityBoardJourney(ITestOutputHelper output)
     [Fact]
     public void On_a_television_the_remote_changes_the_tab_and_closes_the_board()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var board = OpenBoard(journey, town);
@@ -74,8 +73,7 @@ public class ActivityBoardJourney(ITestOutputHelper output)
     [Fact]
     public void On_a_television_the_remote_walks_the_activity_list_with_its_rows_in_view()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         var town = TownJourney.Arrive(journey);
         var board = OpenBoard(journey, town);
         var rows = Rows(board);
@@ -196,6 +194,14 @@ public class ActivityBoardJourney(ITestOutputHelper output)
         Assert.Equal(Lang.Sent("Win 3 battles", "赢得3场战斗"), page.taskItemList[0].labName!.Text);
         journey.Shot("AnnouncementDialog");
         Assert.Empty(journey.LabelFindings());
+        // A task's name and its progress ("Locked", "9/20") keep apart, however long the name.
+        foreach (var task in page.taskItemList)
+        {
+            Assert.False(
+                LayoutCheck.Overlap(LayoutCheck.Box(task.labName!), LayoutCheck.Box(task.labProgress!)),
+                $"\"{task.labName!.Text}\" and \"{task.labProgress!.Text}\" share a place"
+            );
+        }
 
         // The altars' activity: its first call still to do.
         var altars = Rows(board).Single(r => r.notice!.ID == Altars);

@@ -27,7 +27,7 @@ public class ActivityOffersJourney
                 using var journey = new Journey(1280, 720, server: server.Info);
                 if (tv)
                 {
-                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                    TVJourney.TurnOn();
                 }
                 TownJourney.Arrive(journey);
                 ClientRoot.AfterArrivalChecks(journey);
@@ -194,6 +194,30 @@ public class ActivityOffersJourney
                 journey.StepUntil(() => dialog.items[0].goContent!.ActiveSelf, seconds: 7);
                 Assert.False(second.goContent.ActiveSelf);
                 journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepUntilSettled();
+                // Let go with the kept screens, the news takes its pictures with it; the next opening loads them again.
+                var shown = NoticeListDialog.Notices!.ToList();
+                Assert.All(shown, n => Assert.NotNull(n.NoticePic.Pic));
+                MainUIController.Instance!.BackToMainMenu(MenuType.Main, DialogType.None);
+                journey.StepUntil(() => !node.Exists());
+                Assert.All(shown, n => Assert.Null(n.NoticePic.Pic));
+                journey.StepUntilSettled();
+                while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+                {
+                    DialogRootController.instance!.CloseDialog();
+                    journey.StepUntilSettled();
+                }
+                // The town's screen was made again, its button too.
+                var news = Board.FindDeep("notices")!;
+                OfferRowJourney.Reach(journey, news);
+                journey.StepUntilSettled();
+                journey.Click(Pixel(news));
+                var again = Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog)
+                    .GetComponent<NoticeListDialog>()!;
+                journey.WaitFor(() => again.items[0].rawPicture!.Node.ActiveSelf);
+                Assert.NotNull(again.items[0].notice!.NoticePic.Pic);
+                DialogRootController.instance!.CloseDialog();
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
                 journey.StepUntilSettled();
 

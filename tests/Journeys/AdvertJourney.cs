@@ -158,8 +158,7 @@ public class AdvertJourney
     [Fact]
     public void On_a_television_the_remote_plays_the_advert_and_its_back_closes_the_card_only_after_the_countdown()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         WatchButton.SetActive(true);

@@ -115,8 +115,7 @@ public class AltarJourney
     [Fact]
     public void On_a_television_the_remote_calls_for_free_and_closes_the_result()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var board = OpenAltars(journey, town);

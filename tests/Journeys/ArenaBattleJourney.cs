@@ -27,8 +27,7 @@ public class ArenaBattleJourney(ITestOutputHelper output)
         var journey = new Journey(1280, 720, veteran: true);
         if (tv)
         {
-            // As ./play --config with {"TVMode": true} does.
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         me = Client.Me!.PlayerID;

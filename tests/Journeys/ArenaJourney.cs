@@ -358,8 +358,7 @@ public class ArenaJourney
     [Fact]
     public void On_a_television_the_remote_alone_reaches_the_arena_and_an_opponents_card()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
@@ -403,8 +402,7 @@ public class ArenaJourney
     [Fact]
     public void On_a_television_the_remote_picks_the_battle_team_and_starts_a_fight()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             var town = TownJourney.Arrive(journey);

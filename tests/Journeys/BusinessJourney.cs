@@ -488,8 +488,7 @@ public class BusinessJourney
     [Fact]
     public void On_a_television_the_remote_opens_the_daily_gift_and_its_button_leads_to_the_gem_store()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         OfferRowJourney.Reach(journey, TopRow.FindDeep("dailyRecharge")!);

@@ -15,8 +15,7 @@ public class ChapterMapsJourney
     [Fact]
     public void On_a_television_the_frame_on_a_level_leaves_its_neighbours_plates_clear()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         var town = TownJourney.Arrive(journey);
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
         journey.Step(2);

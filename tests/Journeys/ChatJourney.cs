@@ -79,6 +79,38 @@ public class ChatJourney
 
     static Task OnOwnServer(Action<LocalServerHost> play) => JourneyServer.OnOwnAsync("chat", play);
 
+    /// <summary>
+    /// By remote the screen keyboard's Done closes the keys and leaves the line in the field; the send button sends
+    /// it, so that a stray press on Done never posts a half-typed line.
+    /// </summary>
+    [Fact]
+    public Task On_a_television_Done_leaves_the_line_to_the_send_button() => OnOwnServer(WriteByRemote);
+
+    static void WriteByRemote(LocalServerHost server)
+    {
+        using var journey = TVJourney.Start(1280, 720, server: server.Info);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        var board = OpenChat(journey);
+        var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
+        var held = Client.Chat!.PublicChat!.MsgList.Count;
+        TVModeJourney.KeyTo(journey, world.inputChat!.Node);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        var keyboard = RemoteKeyboard.Shown(journey);
+        RemoteKeyboard.Type(journey, "hi all");
+        RemoteKeyboard.Done(journey);
+        journey.StepSeconds(1);
+        Assert.False(keyboard.IsOpen || world.inputChat.IsFocused);
+        Assert.Equal("hi all", world.inputChat.Value);
+        Assert.Equal(held, Client.Chat.PublicChat.MsgList.Count);
+        Assert.Equal(world.inputChat.Node.Path, FocusableManager.Ins!.CurrentFocusableItem?.Node.Path);
+        journey.Shot("TV-ChatBoard.Typed");
+        TVModeJourney.KeyTo(journey, world.Node.FindDeep("send")!);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => world.itemList.Any(r => r.chatMsg?.Msg == "hi all" && r.Node.ActiveSelf));
+        Assert.Equal("", world.inputChat.Value);
+    }
+
     [Fact]
     public Task A_page_opened_over_lines_already_held_prints_each_of_them() => OnOwnServer(OpenOverHeldLines);
 

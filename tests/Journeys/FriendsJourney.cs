@@ -383,8 +383,7 @@ public class FriendsJourney
     [Fact]
     public void On_a_television_the_remote_walks_the_friend_tabs_and_opens_a_players_card()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         journey.StepUntilSettled();

@@ -521,8 +521,7 @@ public class GiftsJourney
     [Fact]
     public void On_a_television_the_booster_offer_after_a_lost_battle_opens_on_its_close_box()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         try
         {
             journey.Open("Boot");
@@ -612,8 +611,7 @@ public class GiftsJourney
     [Fact]
     public void On_a_television_the_remote_reaches_a_package_page_and_buys_a_package()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             TownJourney.Arrive(journey);

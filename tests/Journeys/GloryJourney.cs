@@ -38,8 +38,7 @@ public class GloryJourney
         var journey = new Journey(1280, 720, veteran: true);
         if (tv)
         {
-            // As ./play --config with {"TVMode": true} does.
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         return journey;
     }

@@ -248,8 +248,7 @@ public class GuildAcrossJourney
 
     static void PlayByRemote(LocalServerHost server)
     {
-        using var journey = new Journey(1280, 720, server: server.Info);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, server: server.Info);
         try
         {
             TownJourney.Arrive(journey);

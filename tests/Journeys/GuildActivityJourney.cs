@@ -145,8 +145,7 @@ public class GuildActivityJourney
             "guild-activity-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     ArriveAndFound(journey, board: false);

@@ -58,8 +58,7 @@ public class GuildBossJourney
             server =>
             {
                 using var clock = WorldBossRoomRoad.HoldClock();
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);
@@ -100,6 +99,15 @@ public class GuildBossJourney
                     Assert.Equal(PrestigeGathered - Client.GuildBoss!.BuyBossCost, Client.Me!.Guild!.Prestige);
                     Assert.Equal(Client.Me.Guild.Prestige, StoredPrestige(server));
                     AssertBagAsStored(server);
+
+                    // Up from Fight goes to Rules and Team over it, not past them into the buffs for sale.
+                    TVModeJourney.KeyTo(journey, Board.Node.FindDeep("butStart")!);
+                    journey.Key(Key.Up);
+                    var above = FocusableManager.Ins!.CurrentFocusableItem?.Node;
+                    Assert.True(
+                        above == Board.Node.FindDeep("butTeam") || above == Board.Node.FindDeep("butRule"),
+                        $"Up from Fight went to {above?.Path}"
+                    );
                 }
                 finally
                 {
@@ -181,6 +189,21 @@ public class GuildBossJourney
                 Assert.True(hud.BossHPProgressFore!.Value < 1f, $"the bar stands at {hud.BossHPProgressFore.Value}");
                 // The front fill is drawn: nothing above it in the bar hides it.
                 Assert.Equal(1f, hud.sprHpFG!.FinalAlpha, 3);
+                // The damage leaders follow the fight beside the world's members: the player among them, each
+                // place in the order of the damage.
+                bool Ranked() =>
+                    HudLeaders(hud) is { Length: > 1 } rows
+                    && rows.Any(r => r.PlayerID == Client.Me!.PlayerID)
+                    && rows.Zip(rows.Skip(1)).All(p => p.First.TotalDamage >= p.Second.TotalDamage);
+                for (var wait = 0; wait < 30 && !Ranked(); wait++)
+                {
+                    journey.StepSeconds(1);
+                }
+                Assert.True(
+                    Ranked(),
+                    $"the player {Client.Me.PlayerID} and the leaders as drawn: "
+                        + string.Join(", ", HudLeaders(hud).Select(l => $"{l.PlayerID} {l.Ranking} {l.TotalDamage}"))
+                );
                 journey.Shot("guildboss.room.world");
 
                 // An hour on, the master has opened the guild's campaign too, for the member to fight.
@@ -602,6 +625,17 @@ public class GuildBossJourney
         journey.StepUntil(() => Board.buffList!.IsReady, seconds: 5);
         journey.StepUntilSettled();
     }
+
+    // The fight's leader rows as drawn, by their places.
+    static BossLeaderPlayer[] HudLeaders(WorldBossPlayBoard hud) =>
+        [
+            .. hud.rankList!.getItemList()
+                .OfType<PlayerRankingItem>()
+                .Where(r => r.Node.ActiveInHierarchy)
+                .Select(r => r.data)
+                .OfType<BossLeaderPlayer>()
+                .OrderBy(r => r.Ranking),
+        ];
 
     static WorldBossRankItem[] Rows(GuildBossBoard board) =>
         [

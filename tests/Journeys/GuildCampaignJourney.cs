@@ -278,9 +278,11 @@ public class GuildCampaignJourney
         // on the victory board either way, titled as over rather than won.
         var won = Nav.CurrentMenuType == MenuType.Victory;
         var board = MenuRootController.instance!.Node.Find(won ? "VictoryBoard" : "DefeatBoard")!;
+        var shownStars = -1;
         if (won)
         {
             Assert.Equal(Lang.Text("Fight Over"), board.GetComponent<VictoryBoard>()!.labTitle!.Text);
+            shownStars = board.GetComponent<VictoryBoard>()!.goStars.Count(s => s is { ActiveSelf: true });
             var reveal = board.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         }
@@ -298,6 +300,16 @@ public class GuildCampaignJourney
         journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
         journey.StepUntilSettled();
+        // The board's stars are the ones the map then shows for the fought map, read again from the server.
+        if (shownStars >= 0)
+        {
+            var read = false;
+            Client.Campaign!.GetTeamCampaignProgress(_ => read = true);
+            journey.StepUntil(() => read, seconds: 10);
+            journey.StepUntilSettled();
+            var fought = Chapter.chapterData!.Campaigns.Values.Single(c => c.MapID == map.MapID);
+            Assert.Equal(fought.ClearRank, shownStars);
+        }
 
         // The chapter's chest, tapped twice in quick succession, opens once.
         Assert.True(Chapter.ChapterStar >= Chapter.NextBoxStar, "no chest waits");
@@ -366,8 +378,7 @@ public class GuildCampaignJourney
             "guild-campaign-open",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);

@@ -282,8 +282,7 @@ public class GuildJourney
             "guild-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 var town = TownJourney.Arrive(journey);
                 Assert.True(FocusableManager.TVMode);
                 var enter = GuildRoad.OpenHall(journey, town);
@@ -303,6 +302,23 @@ public class GuildJourney
                 journey.StepSeconds(0.3);
                 journey.Shot("TV-GuildEnterBoard");
                 Assert.Empty(journey.LabelFindings());
+                // The tabs along the top are reached from the shop beside them and from the list under them.
+                var tabs = enter.FindDeep("tabs")!;
+                FocusableManager.Ins.Focus(enter.FindDeep("shop")!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Left);
+                Assert.True(
+                    FocusableManager.Ins.CurrentFocusableItem?.Node.IsChildOf(tabs) ?? false,
+                    $"Left from the shop went to {FocusableManager.Ins.CurrentFocusableItem?.Node.Path}"
+                );
+                FocusableManager.Ins.Focus(first.Node.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Up);
+                Assert.True(
+                    FocusableManager.Ins.CurrentFocusableItem?.Node is { } up
+                        && (up.IsChildOf(tabs) || up == enter.FindDeep("shop")),
+                    $"Up from the first guild went to {FocusableManager.Ins.CurrentFocusableItem?.Node.Path}"
+                );
 
                 FocusableManager.Ins.Focus(enter.FindDeep("tabs")!.Find("create")!.GetComponent<FocusableItem>()!);
                 journey.StepSeconds(0.3);

@@ -60,8 +60,7 @@ public class GuildManageJourney
             "guild-donate-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 TownJourney.Arrive(journey);
                 journey.StepUntilSettled();
                 Found(journey, "Fox", "Hello");
@@ -396,8 +395,7 @@ public class GuildManageJourney
             "guild-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     TownJourney.Arrive(journey);

@@ -127,8 +127,7 @@ public class LevelPackageJourney
             "levelpacks-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 TownJourney.Arrive(journey);
                 ClientRoot.AfterArrivalChecks(journey);
                 LevelUpTo5(journey, server.Info);

@@ -77,8 +77,7 @@ public class MailJourney
     [Fact]
     public void On_a_television_the_remote_opens_a_mail_and_closes_it()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var list = OpenPostOffice(journey, town);
@@ -134,6 +133,12 @@ public class MailJourney
         );
         Assert.True(welcome.goUnReadTag!.ActiveSelf);
         Assert.True(welcome.labEndTime!.Node.ActiveSelf);
+        // Sent when the player arrived, on the player's own clock: not hours ahead of it.
+        var sent = DateTime.ParseExact(welcome.labTime!.Text, "yyyy-MM-dd' 'HH:mm:ss", CultureInfo.InvariantCulture);
+        var clock = TimeZoneInfo
+            .ConvertTime(DateTimeOffset.FromUnixTimeSeconds(Client.System!.NowTimeStamp), journey.World.Clock.LocalZone)
+            .DateTime;
+        Assert.InRange((clock - sent).TotalMinutes, -1, 60);
         journey.Shot("MailListDialog");
         Assert.Empty(journey.LabelFindings());
 

@@ -21,8 +21,7 @@ public class MeleeBattleJourney
         var journey = new Journey(width, height, veteran: true);
         if (tv)
         {
-            // As ./play --config with {"TVMode": true} does.
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         return journey;

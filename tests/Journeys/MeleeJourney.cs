@@ -358,8 +358,7 @@ public class MeleeJourney
     [Fact]
     public void On_a_television_the_remote_picks_the_field_and_the_team_sends_a_phrase_and_plays_to_the_reward()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             var town = TownJourney.Arrive(journey);

@@ -139,8 +139,7 @@ public class MercenaryJourney
             "mercenary-tv",
             server =>
             {
-                using var journey = new Journey(1280, 720, server: server.Info);
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                using var journey = TVJourney.Start(1280, 720, server: server.Info);
                 try
                 {
                     var town = TownJourney.Arrive(journey);

@@ -48,7 +48,7 @@ public class MoneyJourney
             using var journey = new Journey(1280, 720, server: server.Info);
             if (tv)
             {
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                TVJourney.TurnOn();
             }
             TownJourney.Arrive(journey);
             Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);

@@ -26,7 +26,7 @@ public class OfferRowJourney
         (width, height) = ((int)journey.Screen.ScreenWidth, (int)journey.Screen.ScreenHeight);
         if (tv)
         {
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         ClientRoot.AfterArrivalChecks(journey);
@@ -171,7 +171,7 @@ public class OfferRowJourney
         using var journey = new Journey(width, height, veteran: veteran);
         if (tv)
         {
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         var board = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;

@@ -22,8 +22,7 @@ public class PinnacleBattleJourney
         var journey = new Journey(1280, 720, veteran: true);
         if (tv)
         {
-            // As ./play --config with {"TVMode": true} does.
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         return journey;

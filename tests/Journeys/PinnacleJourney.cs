@@ -285,8 +285,7 @@ public class PinnacleJourney
     [Fact]
     public void On_a_television_the_remote_alone_reaches_the_pinnacle_board_an_opponents_teams_and_the_log()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         PinnacleRoad.OutOfPause(journey);

@@ -155,8 +155,7 @@ public class RankingJourney
     [Fact]
     public void On_a_television_the_remote_switches_boards()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);

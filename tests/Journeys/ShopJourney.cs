@@ -132,8 +132,7 @@ public class ShopJourney
     [Fact]
     public void On_a_television_the_remote_opens_a_goods_and_closes_it()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var board = OpenStore(journey, town);

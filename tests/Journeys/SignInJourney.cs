@@ -31,8 +31,7 @@ public class SignInJourney
     [Fact]
     public void On_a_television_the_remote_opens_the_calendar_and_signs_in()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var button = Button();

@@ -32,7 +32,7 @@ public class SpecialSaleJourney
                 using var journey = new Journey(1280, 720, server: server.Info);
                 if (tv)
                 {
-                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                    TVJourney.TurnOn();
                 }
                 var town = TownJourney.Arrive(journey);
                 ClientRoot.AfterArrivalChecks(journey);

@@ -15,8 +15,7 @@ public class TVFocusMovesJourney
     [Fact]
     public void The_arrows_reach_the_next_button_on_the_hero_page_the_arena_the_map_and_the_trials()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             TownJourney.Arrive(journey);
@@ -125,8 +124,7 @@ public class TVFocusMovesJourney
     [Fact]
     public void Screens_open_on_what_a_player_does_first_and_a_claim_keeps_the_focus_where_it_was()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             var town = TownJourney.Arrive(journey);

@@ -20,9 +20,7 @@ public class TVModeJourney(ITestOutputHelper output)
     [Fact]
     public void Arrow_keys_Enter_and_Escape_alone_take_a_guest_into_the_game_and_through_a_dialog()
     {
-        using var journey = new Journey();
-        // As ./play --config with {"TVMode": true} does.
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start();
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         Assert.True(FocusableManager.TVMode);
@@ -74,6 +72,10 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.Key(Key.Enter);
 
         var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        Reach(journey, start.Find("enter")!, Key.Left);
+        // Down from the way in reaches the other account's button low in the corner, the one thing below it.
+        journey.Key(Key.Down);
+        Assert.Equal(start.Find("logout")!.Path, Focused()?.Path);
         Reach(journey, start.Find("enter")!, Key.Left);
         journey.Shot("TV-StartGame");
         var entered = false;
@@ -164,8 +166,7 @@ public class TVModeJourney(ITestOutputHelper output)
         {
             // The opening and a whole chapter take minutes of server time, within one day.
             JourneyServer.ClearOfDayLine(JourneyServer.FreshInfo, TimeSpan.FromMinutes(20));
-            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            using var journey = TVJourney.Start(1280, 720, server: JourneyServer.FreshInfo);
             journey.Open("Boot");
             // The login lands on its main action, the gold one, not on the last button of the page.
             var login = ClientRoot.WaitForScreen(journey, "Login");
@@ -372,8 +373,7 @@ public class TVModeJourney(ITestOutputHelper output)
     {
         try
         {
-            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            using var journey = TVJourney.Start(1280, 720, server: JourneyServer.FreshInfo);
             OpeningJourney.Arrive(journey);
             OpeningJourney.WaitForStory(journey);
             journey.Tap(OpeningJourney.Overlay("StoryLeftDialog")!.Find("skip")!);
@@ -437,7 +437,7 @@ public class TVModeJourney(ITestOutputHelper output)
         using var journey = new Journey(1280, 720);
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TVJourney.TurnOn();
         journey.Open("dev/Battle");
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
@@ -468,7 +468,7 @@ public class TVModeJourney(ITestOutputHelper output)
         using var journey = new Journey(1280, 720);
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TVJourney.TurnOn();
         journey.Open("dev/Battle");
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
@@ -527,8 +527,7 @@ public class TVModeJourney(ITestOutputHelper output)
     [Fact]
     public void The_team_screen_opens_on_its_ready_button()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.EnterAsGuest(journey);
         for (var time = 0; time < 2; time++)
         {

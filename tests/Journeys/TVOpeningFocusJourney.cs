@@ -15,8 +15,7 @@ public class TVOpeningFocusJourney
     [Fact]
     public void The_bag_the_sale_the_store_the_altars_and_the_options_open_on_their_first_item()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         journey.StepUntilSettled();
@@ -127,8 +126,7 @@ public class TVOpeningFocusJourney
     [Fact]
     public void The_campaign_opens_on_the_level_to_play_each_time()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.Arrive(journey);
         journey.StepUntilSettled();
         var nav = MainUIController.Instance!;

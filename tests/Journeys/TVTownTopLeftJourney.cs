@@ -17,8 +17,7 @@ public class TVTownTopLeftJourney
     [Fact]
     public void The_arrows_alone_reach_the_options_the_event_shops_and_the_head_from_the_town_and_open_them()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var nav = MainUIController.Instance!;

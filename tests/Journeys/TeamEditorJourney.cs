@@ -133,8 +133,7 @@ public class TeamEditorJourney
     [Fact]
     public void By_remote_the_slots_are_reached_from_the_list_and_a_hero_taken_out_and_seated()
     {
-        using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720);
         TownJourney.EnterAsGuest(journey);
         var board = OpenTeamEditor(journey);
         WaitSeated(journey, board);
@@ -151,6 +150,11 @@ public class TeamEditorJourney
             }
             Assert.True(slots.Contains(Focused()), $"Right from the list went to {Focused()?.Path}");
         }
+        // Down from the leader's slot goes to Save under the team, not aside into the hero list.
+        FocusableManager.Ins!.Focus(slots[0].GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.3);
+        journey.Key(Key.Down);
+        Assert.Equal(board.Node.Find("body/teamPanel/save")!.Path, Focused()?.Path);
         // The middle slot: Enter sends Brannoc back to the list.
         TVModeJourney.KeyTo(journey, slots[1]);
         journey.Shot("TV-FightPrepareBoard.Slot");

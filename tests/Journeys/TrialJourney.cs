@@ -60,9 +60,8 @@ public class TrialJourney
                 journey.StepUntilSettled();
             }
         }
-        using (var journey = new Journey(1280, 720, veteran: true))
+        using (var journey = TVJourney.Start(1280, 720, veteran: true))
         {
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
             try
             {
                 TownJourney.Arrive(journey);
@@ -208,8 +207,7 @@ public class TrialJourney
     [Fact]
     public void On_a_television_the_remote_alone_enters_a_chapter_and_starts_a_level()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        using var journey = TVJourney.Start(1280, 720, veteran: true);
         try
         {
             var town = TownJourney.Arrive(journey);
@@ -222,6 +220,11 @@ public class TrialJourney
             journey.StepUntilSettled();
             var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
             var ring = board.rotController!;
+            // The note names what a remote presses, not a drag.
+            Assert.Equal(
+                Lang.Text("Each chapter opens on its own days. Press OK on an arrow to turn the ring."),
+                board.Node.FindDeep("labNote")!.GetComponent<Label>()!.Text
+            );
 
             // The arrow turns the ring to the vault open every day; then the front card opens its chapter.
             var seen = new HashSet<int> { ring.Front!.Node.GetComponent<TrialsMapItem>()!.info!.ID };

@@ -60,8 +60,7 @@ public class WorldBossJourney
         InsideTheField();
         try
         {
-            using var journey = new Journey(1280, 720, veteran: true);
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            using var journey = TVJourney.Start(1280, 720, veteran: true);
             var town = TownJourney.Arrive(journey);
             Assert.True(FocusableManager.TVMode);
             town.SetPositionByTarget(EntranceType.WorldBoss, 0f, instant: true, null);
@@ -130,9 +129,8 @@ public class WorldBossJourney
                 Assert.True(UIInfo.ShowWorldBossInfo!.IsOpening);
                 Assert.Equal(FightPrepareClass.WorldBoss, UIInfo.FightClass);
             }
-            using (var journey = new Journey(1280, 720, veteran: true))
+            using (var journey = TVJourney.Start(1280, 720, veteran: true))
             {
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
                 TownJourney.Arrive(journey);
                 journey.StepUntilSettled();
                 TVModeJourney.KeyTo(journey, ListItem("worldBoss").Node);

@@ -21,7 +21,7 @@ public class WorldBossRoomJourney
             : new Journey(width, height, server: server);
         if (tv)
         {
-            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TVJourney.TurnOn();
         }
         TownJourney.Arrive(journey);
         return journey;

@@ -56,7 +56,9 @@ public sealed class GuildCountdownTextTests
         panel.tip = tip;
         panel.SetData(Client.Me, CampaignPrepareState.InPrepare);
         Assert.DoesNotContain("{", tip.Text);
-        Assert.EndsWith(map.RemainPrepareTime.ToString(System.Globalization.CultureInfo.InvariantCulture), tip.Text);
+        // The time reads as a countdown, "Expires in 02:54", not a bare "Expires in 174".
+        Assert.EndsWith(CommonUtil.GetSimpleFormatTime(map.RemainPrepareTime), tip.Text);
+        Assert.Matches(@"\d\d:\d\d$", tip.Text);
         UIInfo.BattleLevel = null;
     }
 }

@@ -289,6 +289,40 @@ public class NavigatorTests
     }
 
     [Fact]
+    public void A_mode_left_for_the_main_menu_leaves_no_way_back_to_its_pages_under_the_town()
+    {
+        using var s = new Screens(
+            [
+                new MenuContainer(MenuType.Main, MenuName.TopBoard),
+                new MenuContainer(MenuType.Guild, MenuName.GuildBoard),
+                new MenuContainer(MenuType.GuildBoss, MenuName.GuildBossBoard),
+                new MenuContainer(MenuType.WorldBossPlay, MenuName.WorldBossPlayBoard),
+                new MenuContainer(MenuType.Adventure, MenuName.AdventureBoard),
+            ],
+            battle: true
+        );
+        foreach (var name in new[] { MenuName.TopBoard, MenuName.GuildBoard, MenuName.GuildBossBoard })
+        {
+            s.Menu(name);
+        }
+        s.Menu(MenuName.WorldBossPlayBoard);
+        s.Menu(MenuName.AdventureBoard);
+        s.Game!.Mode = GameMode.GuildBoss;
+        foreach (var menu in new[] { MenuType.Main, MenuType.Guild, MenuType.GuildBoss, MenuType.WorldBossPlay })
+        {
+            s.Menus.ShowMenu(menu, false, 1);
+        }
+        // The pause dialog's "Main Menu" of the guild boss's fight.
+        s.Nav.ExitGame(UIBackType.Main, new MainUIType(MenuType.Main));
+        s.Seconds(0.3);
+        Assert.Equal(["(Main; None, None, None, None, None)"], s.Stack);
+        // The campaign from the town's bar, and Back: the town again.
+        s.Menus.ShowMenu(MenuType.Adventure, true, 1);
+        s.Nav.MainBackButton();
+        Assert.Equal(MenuType.Main, s.Nav.CurrentMenuType);
+    }
+
+    [Fact]
     public void The_grow_up_button_leaves_the_battle_for_the_main_menu_with_the_growth_guide_over_it()
     {
         using var s = WithScreens();

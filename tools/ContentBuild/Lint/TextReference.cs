@@ -42,3 +42,9 @@ public sealed class PlaceholderReference : TextReference
 {
     public override string Key => "placeholder";
 }
+
+/// <summary><c>localizeRemote: UI_TRIALSBOARD_NOTE_TV</c>: a label's words in television mode.</summary>
+public sealed class RemoteLocalizeReference : TextReference
+{
+    public override string Key => "localizeRemote";
+}

@@ -82,6 +82,12 @@ public sealed class TextInput : UIComponent, IPointerClick
     /// <summary>Called when Enter is pressed while the input has the focus, once the focus has gone.</summary>
     public Callback OnSubmit = new();
 
+    /// <summary>
+    /// Whether the entry that ended last was ended by the screen keyboard's Done key rather than by Enter: Done
+    /// closes the keys and leaves what was typed, where Enter may also send a form.
+    /// </summary>
+    public bool EndedOnScreenKeyboard { get; private set; }
+
     /// <summary>The text as typed, within the limit.</summary>
     public string Value
     {
@@ -191,6 +197,7 @@ public sealed class TextInput : UIComponent, IPointerClick
                 // With the screen's keyboard up, the arrows and Enter are its own.
                 if (keyboard is not null && keyboard.Take(e.Key, _edit, ref _state.Changed, ref _state.Submitted))
                 {
+                    _state.OnScreen |= _state.Submitted;
                     continue;
                 }
                 Press(e.Key, control, world, now);
@@ -205,6 +212,7 @@ public sealed class TextInput : UIComponent, IPointerClick
                 if (input.GetButtonDown(button))
                 {
                     keyboard.Take(key, _edit, ref _state.Changed, ref _state.Submitted);
+                    _state.OnScreen |= _state.Submitted;
                 }
             }
         }
@@ -222,6 +230,7 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
         if (_state.Submitted)
         {
+            EndedOnScreenKeyboard = _state.OnScreen;
             Blur();
             OnSubmit.Invoke();
             return;
@@ -238,8 +247,8 @@ public sealed class TextInput : UIComponent, IPointerClick
         (GamepadButton.South, Key.Enter),
     ];
 
-    // What this frame's keys did.
-    (bool Changed, bool Moved, bool Submitted) _state;
+    // What this frame's keys did; OnScreen when the screen keyboard's Done ended the entry.
+    (bool Changed, bool Moved, bool Submitted, bool OnScreen) _state;
 
     readonly System.Text.StringBuilder _typed = new();
 

@@ -284,7 +284,10 @@ public abstract class BossInfo : MapInfo
         );
     }
 
-    public virtual void UpdateLeader(Action<bool>? onDone) =>
+    public virtual void UpdateLeader(Action<bool>? onDone) => UpdateLeader(onDone, showWaiting: true);
+
+    /// <summary>The leaders asked again; a fight's own refresh asks without the waiting display.</summary>
+    public void UpdateLeader(Action<bool>? onDone, bool showWaiting) =>
         Send(
             "GetLeader",
             Args(null),
@@ -303,7 +306,8 @@ public abstract class BossInfo : MapInfo
                 LeaderUpdated = msg[WorldBossLeaderReply.LeaderUpdated].AsLong();
                 _LeaderUpdated = LeaderUpdated;
             },
-            onDone
+            onDone,
+            showWaiting
         );
 
     /// <summary>The leaders' damage now; with no leaders held, true at once.</summary>

@@ -5,7 +5,8 @@ namespace UI;
 
 /// <summary>
 /// Enter in the text input on its object presses the one button its form is sent by (a search, a send, an OK), as
-/// a click on it would; a form of several fields has none, and Enter only ends the typing there.
+/// a click on it would; a form of several fields has none, and Enter only ends the typing there. The screen
+/// keyboard's Done only ends the typing: a remote player closes the keys, then presses the button.
 /// </summary>
 public sealed class InputSubmit : Component
 {
@@ -14,7 +15,15 @@ public sealed class InputSubmit : Component
     TextInput? _input;
     readonly Action _press;
 
-    public InputSubmit() => _press = Press;
+    public InputSubmit() => _press = PressUnlessOnScreen;
+
+    void PressUnlessOnScreen()
+    {
+        if (_input is not { EndedOnScreenKeyboard: true })
+        {
+            Press();
+        }
+    }
 
     protected override void OnEnabled()
     {

@@ -23,12 +23,15 @@ public class FocusableItem : Component
     // Within about 8 degrees, a sibling is taken before anything that is not; an element's own children that way are
     // taken first too.
     const float AlignedSibling = 0.99f;
-    const float AlignedSiblingBonus = 1000f;
     const float ScoreDistance = 10f;
 
     // A step off the line costs this many steps along it, so that a row's next element wins over a nearer one
     // that lies mostly across the press (the town's buildings under its top row).
     const float CrossWeight = 2f;
+
+    // Within the beam the nearest edge decides; the centres' offset across only parts near equals (the guild
+    // boss's "Rules" and "Team" side by side over "Fight", before the wide buff rows above them).
+    const float BeamCrossWeight = 0.25f;
 
     /// <summary>Always takes the focus when its container is picked.</summary>
     public bool ForceFirstFocus;
@@ -113,13 +116,18 @@ public class FocusableItem : Component
     }
 
     /// <summary>
-    /// The best element of the list in a screen direction: the least way along the press plus twice the way across it,
-    /// the element's own children that way and siblings in line first.
+    /// The best element of the list in a screen direction. The element's own children that way and siblings in line
+    /// come first; then what lies in the element's beam (its extent across the press), the nearest edge first; then
+    /// what lies that way within the press's cone, by the least way along it plus twice the way across it; last, when
+    /// nothing else does, what lies wholly past the element's edge that way, however far aside.
     /// </summary>
     public virtual FocusableItem? Search(Vector3 dir, List<FocusableItem> list)
     {
         var from = GetScreenPos();
+        var (fromCentre, fromHalf) = ScreenRect();
+        var cross = new Vector3(dir.Y, -dir.X, 0f);
         var screen = MainUICamera.instance?.UiCamera?.Camera?.PixelRect;
+        var bestTier = -1;
         var best = 0f;
         FocusableItem? result = null;
         foreach (var e in list)
@@ -139,26 +147,61 @@ public class FocusableItem : Component
             var length = d.Length();
             var u = length > 0f ? d / length : Vector3.Zero;
             var a = Vector3.Dot(dir, u);
-            if (a <= MinAlignment)
+            var along = Vector3.Dot(dir, d);
+            var across = (d - along * dir).Length();
+
+            // The two click areas' gap along the press and their overlap across it, edge to edge.
+            var (toCentre, toHalf) = e.ScreenRect();
+            var centres = toCentre - fromCentre;
+            var gap = Vector3.Dot(dir, centres) - Extent(fromHalf, dir) - Extent(toHalf, dir);
+            var beside = MathF.Abs(Vector3.Dot(cross, centres)) - Extent(fromHalf, cross) - Extent(toHalf, cross);
+            var ahead = Vector3.Dot(dir, centres) > 0f;
+
+            int tier;
+            float score;
+            if (a > MinAlignment && ((a > AlignedSibling && e.Node.Parent == Node.Parent) || e.Node.IsChildOf(Node)))
+            {
+                // A row's own buttons come first, anywhere that way: the row leads into them before anything beyond.
+                tier = 3;
+                score = ScoreDistance / (along + CrossWeight * across);
+            }
+            else if (ahead && beside < 0f && gap > -Extent(fromHalf, dir))
+            {
+                // In the beam: what stands straight that way, though further than something aside (Save under
+                // the team's first slot, not the hero grid beside it).
+                tier = 2;
+                var centreAcross = MathF.Abs(Vector3.Dot(cross, centres));
+                score = ScoreDistance / (1f + MathF.Max(gap, 0f) + BeamCrossWeight * centreAcross);
+            }
+            else if (a > MinAlignment)
+            {
+                tier = 1;
+                score = ScoreDistance / (along + CrossWeight * across);
+            }
+            else if (gap >= 0f)
+            {
+                // Steeply aside but wholly past the edge: a lone button low in a corner still answers the press.
+                tier = 0;
+                score = ScoreDistance / (gap + CrossWeight * MathF.Max(beside, 0f) + 1f);
+            }
+            else
             {
                 continue;
             }
-            var along = Vector3.Dot(dir, d);
-            var across = (d - along * dir).Length();
-            var score = ScoreDistance / (along + CrossWeight * across);
-            // A row's own buttons come first, anywhere that way: the row leads into them before anything beyond it.
-            if ((a > AlignedSibling && e.Node.Parent == Node.Parent) || e.Node.IsChildOf(Node))
+            if (tier > bestTier || (tier == bestTier && score > best))
             {
-                score += AlignedSiblingBonus;
-            }
-            if (score > best)
-            {
+                bestTier = tier;
                 best = score;
                 result = e;
             }
         }
         return result;
     }
+
+    static float Extent(Vector2 half, Vector3 axis) => MathF.Abs(axis.X) * half.X + MathF.Abs(axis.Y) * half.Y;
+
+    /// <summary>The click area on the screen: its centre and half its size, in pixels (a point when unknown).</summary>
+    public (Vector3 Centre, Vector2 Half) ScreenRect() => (FrameCenter(), (ScreenSize() ?? Vector2.Zero) / 2f);
 
     static bool OnScreen(Vector3 p, RectInt r) =>
         p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

@@ -171,6 +171,15 @@ public sealed partial class MainUIController
             (GameMode.Trial, UIBackType.Back) => [new MainUIType(MenuType.Trials), new MainUIType(MenuType.Treasure)],
             _ => null,
         };
+        // Left for the main menu alone (a mode's "Main Menu"), the town takes the place of the whole way there: kept
+        // under it, the mode's pages came back to a later Back from a menu opened over the town (the campaign's
+        // Back leading to the guild boss the player had left long before).
+        if (back is null && entry is { menu: MenuType.Main, HasDialog: false })
+        {
+            BackToMainMenu(MenuType.Main, DialogType.None);
+            Client.Game?.CloseGame();
+            yield break;
+        }
         if (back is not null)
         {
             BackToMainMenu(back);

@@ -114,11 +114,19 @@ public class OnScreenKeyboardTests
         Press(Key.Enter);
         Assert.Equal((false, false, false), (_input.IsFocused, _keyboard.IsOpen, _keyboard.Node.ActiveSelf));
         Assert.Equal(["submit:q"], _told);
+        // The entry says that Done ended it, so that a form's own button waits for the player.
+        Assert.True(_input.EndedOnScreenKeyboard);
         Open();
         TypeKey('w');
         Press(Key.Escape);
         Assert.Equal((false, false, "qw"), (_input.IsFocused, _keyboard.IsOpen, _input.Value));
         Assert.Equal(["submit:q"], _told);
+        // A real keyboard's Enter is no screen key.
+        Open();
+        _f.World.Input.AddText('e');
+        Press(Key.Enter);
+        Assert.Equal(["submit:q", "submit:qwe"], _told);
+        Assert.False(_input.EndedOnScreenKeyboard);
     }
 
     [Fact]

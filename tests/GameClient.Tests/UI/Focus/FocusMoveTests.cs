@@ -73,6 +73,55 @@ public class FocusMoveTests
         Assert.Equal("tab", f.Current?.Node.Name);
     }
 
+    /// <summary>
+    /// Screens as players met them, each button "name x y width height" on its own parent: the press from the first
+    /// goes to what stands that way as a player sees it.
+    /// </summary>
+    [Theory]
+    // A team's first slot: Down goes to Save under the team panel, not into the hero grid nearer aside.
+    [InlineData(
+        "slot 360 126 176 176; save 560 -382 300 96; cell 100 -100 180 180; cell2 -100 -100 180 180",
+        "Down",
+        "save"
+    )]
+    // The start page: Down from "Enter the game" reaches "Switch account", low in the right corner.
+    [InlineData("enter 0 -290 480 112; logout 624 -408 300 96; server 0 -120 760 120", "Down", "logout")]
+    // The guild boss: Up from Fight goes to Rules and Team beside each other over it, not past them to the buffs.
+    [InlineData("fight 0 -300 420 104; rule -120 -190 220 84; team 120 -190 220 84; buff 0 20 520 148", "Up", "rule")]
+    // The guild hall: Left from the shop in the panel's top corner goes to the tabs along the top, not to a row.
+    [InlineData("shop 630 150 260 96; create -10 190 300 96; row 0 60 1500 120", "Left", "create")]
+    // Up from a wide row goes to the tab over its middle, not aside to the corner's shop.
+    [InlineData("row 0 60 1500 120; shop 630 150 260 96; create -10 190 300 96", "Up", "create")]
+    public void A_press_goes_to_what_stands_that_way_before_something_nearer_aside(
+        string layout,
+        string key,
+        string expected
+    )
+    {
+        using var f = new FocusScreens();
+        var buttons = layout
+            .Split("; ")
+            .Select(spec =>
+            {
+                var p = spec.Split(' ');
+                var parent = new Node(p[0] + "Parent") { Layer = UILayers.Menu };
+                parent.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+                return f.Button(
+                    p[0],
+                    parent,
+                    float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture),
+                    float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture),
+                    int.Parse(p[3], System.Globalization.CultureInfo.InvariantCulture),
+                    int.Parse(p[4], System.Globalization.CultureInfo.InvariantCulture)
+                );
+            })
+            .ToList();
+        f.Settle();
+        f.Manager.Focus(buttons[0]);
+        f.Press(Enum.Parse<Key>(key));
+        Assert.Equal(expected, f.Current?.Node.Name);
+    }
+
     [Fact]
     public void Of_two_equally_good_elements_the_one_registered_first_wins()
     {

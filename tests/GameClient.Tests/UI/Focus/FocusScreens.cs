@@ -61,20 +61,20 @@ sealed class FocusScreens : IDisposable
 
     public FocusableItem? Current => Manager.CurrentFocusableItem;
 
-    /// <summary>A 200 × 80 button at a place, focusable by the given kind, under a parent.</summary>
-    public T Button<T>(string name, Node parent, float x, float y)
+    /// <summary>A button (200 × 80 unless sized) at a place, focusable by the given kind, under a parent.</summary>
+    public T Button<T>(string name, Node parent, float x, float y, int width = 200, int height = 80)
         where T : FocusableItem, new()
     {
         var node = new Node(name) { Layer = parent.Layer, LocalPosition = new Vector3(x, y, 0f) };
-        node.AddComponent<ScreenWidget>().SetSize(200, 80);
+        node.AddComponent<ScreenWidget>().SetSize(width, height);
         node.AddComponent<TouchArea>();
         var item = node.AddComponent<T>();
         node.SetParent(parent, keepWorldPose: false);
         return item;
     }
 
-    public FocusableItem Button(string name, Node parent, float x, float y) =>
-        Button<FocusableItem>(name, parent, x, y);
+    public FocusableItem Button(string name, Node parent, float x, float y, int width = 200, int height = 80) =>
+        Button<FocusableItem>(name, parent, x, y, width, height);
 
     /// <summary>Presses and lets go of a key, a frame each; then lets the focus settle.</summary>
     public void Press(Key key)

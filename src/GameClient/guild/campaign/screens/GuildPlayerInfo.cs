@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -64,8 +63,8 @@ public sealed class GuildPlayerInfo : CommonPlayerIcon
             Node.SetActive(false);
             return;
         }
-        // The key is the shared countdown's lead-in (mail, hero packages, the guild boss): the seconds follow it.
-        tip.OrNull()?.Text =
-            Translator.Localize("UI_GUILDPLAYERINFO_UPDATE") + left.ToString(CultureInfo.InvariantCulture);
+        // The key is the shared countdown's lead-in (mail, hero packages, the guild boss): the time follows it as
+        // their countdowns read, minutes and seconds, so that the bare count of seconds never stands without a unit.
+        tip.OrNull()?.Text = Translator.Localize("UI_GUILDPLAYERINFO_UPDATE") + CommonUtil.GetSimpleFormatTime(left);
     }
 }

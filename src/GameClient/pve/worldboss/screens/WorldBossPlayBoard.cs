@@ -245,9 +245,27 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         }
     }
 
-    /// <summary>The leaders' damage, without the waiting display; nothing is asked while there are no leaders.</summary>
+    /// <summary>
+    /// The leaders' damage, without the waiting display; nothing is asked while there are no leaders. The guild's
+    /// field tells no change of its leaders, so there the leaders themselves are asked again: with only their damage
+    /// refreshed, a member passing another kept the lower place and one who struck later never showed.
+    /// </summary>
     public void RefreshRankDamage()
     {
+        if (info is GuildBossInfo guild)
+        {
+            guild.UpdateLeader(
+                _ =>
+                {
+                    if (info == guild && rankList.Exists())
+                    {
+                        rankList.setData(guild.Leader);
+                    }
+                },
+                showWaiting: false
+            );
+            return;
+        }
         if (info is not { Leader.Count: > 0 } field)
         {
             return;

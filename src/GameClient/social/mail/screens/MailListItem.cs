@@ -49,7 +49,13 @@ public sealed class MailListItem : BaseListItem, IPointerClick
             .OrNull()
             ?.Text =
                 Translator.Localize("UI_MAILLISTITEM_SETITEMDATA") + CommonUtil.GetTextByCurrentLanguage(data.Sender);
-        labTime.OrNull()?.Text = data.SendTime.ToString("yyyy-MM-dd' 'HH:mm:ss", CultureInfo.InvariantCulture);
+        // The send time is a moment the player reads against the status bar's clock: in the device's zone, not in
+        // the game calendar's reckoning, which put a mail sent minutes ago nine hours ahead.
+        var sent = TimeZoneInfo.ConvertTime(
+            DateTimeOffset.FromUnixTimeSeconds(DateTimeExt.ToTimeStamp(data.SendTime)),
+            World?.Clock.LocalZone ?? TimeZoneInfo.Utc
+        );
+        labTime.OrNull()?.Text = sent.ToString("yyyy-MM-dd' 'HH:mm:ss", CultureInfo.InvariantCulture);
         goReadTag.OrNull()?.SetActive(data.IsRead);
         goUnReadTag.OrNull()?.SetActive(!data.IsRead);
         ShowEndTime();

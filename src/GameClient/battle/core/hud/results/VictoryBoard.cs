@@ -71,6 +71,16 @@ public sealed class VictoryBoard : Component
         }
     }
 
+    /// <summary>
+    /// The stars the board shows. A guild team map's fight counts only the enemies it killed outright, while the map
+    /// counts the wounded by the life they lost: the board shows the map's stars as the fight left them, which the
+    /// map shows next, never fewer than the fight's own.
+    /// </summary>
+    static int ShownStars(GameInfo info) =>
+        Battle.GameModeCampaign.IsTeamLevel && UIInfo.BattleLevel is GuildCampaignInfo map && info.ClearRank < 3
+            ? Math.Max(info.ClearRank, (int)(3 * map.BattleProcess))
+            : info.ClearRank;
+
     /// <summary>The board as the battle left it: stars, the levels before the battle, and the note for no loot.</summary>
     public void SetUp()
     {
@@ -90,9 +100,10 @@ public sealed class VictoryBoard : Component
                 Battle.GameModeCampaign.IsTeamLevel ? "UI_VICTORYBOARD_SETUP" : "UI_VICTORYBOARD_TITLE"
             );
         }
+        var stars = ShownStars(info);
         for (var i = 0; i < goStars.Length; i++)
         {
-            goStars[i].OrNull()?.SetActive(i < info.ClearRank);
+            goStars[i].OrNull()?.SetActive(i < stars);
         }
         intLevel = info.MeOldExp.Level;
         SetText(labTeamLevel, intLevel);
