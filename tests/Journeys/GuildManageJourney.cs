@@ -70,7 +70,11 @@ public class GuildManageJourney
                 FocusableItem Option(int i) =>
                     donate.DonateInfos[i]!.Node.FindDeep("btnDonate")!.GetComponent<FocusableItem>()!;
                 var focus = FocusableManager.Ins!;
-                journey.StepUntil(() => focus.CurrentFocusableItem == Option(0));
+                // A second OK after the one that opened it spends nothing: the dialog opens on its close button.
+                journey.StepUntil(() => focus.CurrentFocusableItem?.Node == donate.Node.Find("window/close"));
+                var gold = Client.Me!.Gold!.Amount;
+                TVModeJourney.KeyTo(journey, Option(0).Node);
+                Assert.Equal(gold, Client.Me.Gold.Amount);
 
                 // Right to the second option, OK: its reward comes; closed, the focus stands on the second again.
                 journey.Key(Key.Right);
@@ -404,11 +408,11 @@ public class GuildManageJourney
                     Found(journey, "Fox", "Hello");
                     OpenBoard(journey);
                     journey.Shot("TV-GuildBoard");
-                    // The donations open with the remote on the first, cheapest option, not the dearest.
+                    // The donations, which spend at once, open with the remote on the close button, not on one.
                     Press(journey, GuildBoard.ins!.Node.FindDeep("btnDonate")!, DialogType.GuildDonateDialog);
                     journey.StepUntilSettled();
                     Assert.Equal(
-                        GuildDonateDialog.Ins!.DonateInfos[0]!.Node.FindDeep("btnDonate"),
+                        GuildDonateDialog.Ins!.Node.Find("window/close"),
                         FocusableManager.Ins!.CurrentFocusableItem?.Node
                     );
                     journey.Key(Key.Escape);

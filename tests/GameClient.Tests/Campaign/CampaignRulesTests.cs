@@ -24,7 +24,7 @@ public sealed class CampaignRulesTests
         {
             var data = level.Data!;
             var survival = data.LevelMode == LevelMode.Survive;
-            Assert.Equal(survival, data.SceneName == "Survival1");
+            Assert.Equal(survival, global::Battle.SurvivalScenes.IsSurvival(data.SceneName));
             game.MapInfo = level;
             Assert.IsType(
                 survival ? typeof(global::Battle.GameModeDefense) : typeof(global::Battle.GameModeCampaign),
@@ -32,6 +32,12 @@ public sealed class CampaignRulesTests
             );
         }
         Assert.Contains(campaign.AllCampaigns, l => l.Data!.LevelMode == LevelMode.Survive);
+        // Each chapter's survival level stands in that chapter's own scenery, not in the first chapter's forest.
+        var survivalScenes = campaign
+            .AllCampaigns.Where(l => l.Data!.LevelMode == LevelMode.Survive)
+            .GroupBy(l => l.Data!.SceneName)
+            .ToList();
+        Assert.All(survivalScenes, g => Assert.Single(g.Select(l => l.Data!.Chapter).Distinct()));
         game.MapInfo = null;
         game.Mode = GameMode.None;
 

@@ -23,7 +23,7 @@ public static partial class ScreenText
                 .Select(m => m.Value)
                 .Where(w =>
                     !(w.Length <= 4 && w.All(char.IsAsciiLetterUpper))
-                    && w is not ("VS" or "vs")
+                    && w is not ("Lv" or "VS" or "vs")
                     && !Corvane.ContentBuild.Lint.TranslatedWords.Kept(w)
                     && !Handle().IsMatch(w)
                 ),
