@@ -137,16 +137,25 @@ public sealed class Journey : IDisposable
         {
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
-        // The client reads its configuration when its first scene loads: point it at the local server first.
-        if (joined is not null)
+        try
         {
-            Launcher.ClientDeployment.Apply(joined);
+            // The client reads its configuration when its first scene loads: point it at the local server first.
+            if (joined is not null)
+            {
+                Launcher.ClientDeployment.Apply(joined);
+            }
+            else
+            {
+                Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+            }
+            _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         }
-        else
+        catch
         {
-            Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+            // A journey that could not start closes its window, or every later journey in the process is refused one.
+            _host?.Dispose();
+            throw;
         }
-        _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         (Width, Height) = (width, height);
     }
 

@@ -51,12 +51,17 @@ public static class LabelFindings
     }
 
     /// <summary>
-    /// Texts that are not the game's words even inside one of its sentences: what the player typed, and the name of
-    /// the player's guild as the server sent it ("You joined Golden Otters.").
+    /// Texts that are not the game's words even inside one of its sentences: what the player typed, the player's own
+    /// name, and the name of the player's guild as the server sent it ("You joined Golden Otters.").
     /// </summary>
     static List<string> OutsideTexts(IReadOnlyCollection<string>? typed)
     {
         var texts = (typed ?? []).Select(t => t.Trim()).ToList();
+        // The player's own name, typed or given by the server ("Veteran"), shows in rows that show others' names too.
+        if (global::GameClient.Client.Me?.Nickname is { Length: > 0 } name)
+        {
+            texts.Add(name);
+        }
         if (global::GameClient.Client.Me?.Guild?.Name is { Length: > 0 } guild)
         {
             texts.Add(guild);
