@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopWindow _window;
     readonly StillFrames _still;
     readonly DesktopWindowOptions _options;
+    readonly WindowThread _thread = new();
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     double _lastDrawn = double.NegativeInfinity;
     double _frameStart;
@@ -122,6 +123,7 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.HighDpiWindow;
         }
         Raylib.SetConfigFlags(flags);
+        GraphicsLibraries.KeepLoaded();
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -167,6 +169,7 @@ public sealed class DesktopHost : IDisposable
 
     public void ToggleFullscreen()
     {
+        _thread.Require();
         _window.ToggleFullscreen();
         _still.Forget();
     }
@@ -178,6 +181,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void LimitFrameRate(int framesPerSecond)
     {
+        _thread.Require();
         _frameLimit = Math.Max(0, framesPerSecond);
         Raylib.SetTargetFPS(_frameLimit.Value);
         // Waiting for the screen's refresh would cap the frames all the same.
@@ -199,6 +203,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Run(World world, Action? afterFrame = null)
     {
+        _thread.Require();
         while (!Raylib.WindowShouldClose() && !Platform.Device.QuitRequested)
         {
             Frame(world, null, DesktopWindow.Minimised ? Drawing.Never : Drawing.WhenChanged);
@@ -216,8 +221,11 @@ public sealed class DesktopHost : IDisposable
     /// see. The desktop's background (a minimised window, or with the player's own input another window in
     /// front) is the world's application pause.
     /// </summary>
-    public void RunFrame(World world, Action<InputState>? input = null, bool draw = true) =>
+    public void RunFrame(World world, Action<InputState>? input = null, bool draw = true)
+    {
+        _thread.Require();
         Frame(world, input, draw ? Drawing.Always : Drawing.Never);
+    }
 
     enum Drawing
     {
@@ -337,8 +345,11 @@ public sealed class DesktopHost : IDisposable
     /// chosen (its index is returned), or the page is closed with Escape or the window's close box (null).
     /// <paramref name="fontFile"/> is the typeface to write it in, when it can still be read.
     /// </summary>
-    public int? ShowErrorPage(Diagnostics.ErrorPage page, string? fontFile = null) =>
-        new Diagnostics.ErrorPageScreen(_input, Platform.Device).Show(page, fontFile);
+    public int? ShowErrorPage(Diagnostics.ErrorPage page, string? fontFile = null)
+    {
+        _thread.Require();
+        return new Diagnostics.ErrorPageScreen(_input, Platform.Device).Show(page, fontFile);
+    }
 
     public void Dispose()
     {
@@ -346,6 +357,7 @@ public sealed class DesktopHost : IDisposable
         {
             return;
         }
+        _thread.Require();
         _disposed = true;
         Platform.Application.Dispose();
         Platform.Graphics.Dispose();

@@ -173,4 +173,65 @@ public sealed class HostTests(WindowFixture window)
         });
         Assert.Equal(1, frames);
     }
+
+    [Fact]
+    public void The_window_and_its_drawing_refuse_other_threads_and_run_on_for_their_own()
+    {
+        var (refused, frames) = window.On(host =>
+        {
+            var world = new World(host.Platform, new FrameClock());
+            var graphics = host.Platform.Graphics;
+            host.RunFrame(world, _ => { });
+            var refused = new List<string>();
+            var other = new Thread(() =>
+            {
+                foreach (
+                    var (name, call) in new (string, Action)[]
+                    {
+                        ("a frame", () => host.RunFrame(world, _ => { })),
+                        ("a drawing", () => graphics.Draw(world.DrawList)),
+                        ("a capture", () => graphics.CaptureScreen(Path.Combine(Path.GetTempPath(), "never.png"))),
+                        ("fullscreen", host.ToggleFullscreen),
+                        ("closing", host.Dispose),
+                    }
+                )
+                {
+                    try
+                    {
+                        call();
+                    }
+                    catch (InvalidOperationException e) when (e.Message.Contains("belongs to thread"))
+                    {
+                        refused.Add(name);
+                    }
+                }
+            });
+            other.Start();
+            other.Join();
+            // Still open, and its own thread draws on.
+            host.RunFrame(world, _ => { });
+            return (refused, world.Time.FrameCount);
+        });
+        Assert.Equal(["a frame", "a drawing", "a capture", "fullscreen", "closing"], refused);
+        Assert.Equal(2, frames);
+    }
+
+    [Fact]
+    public void Windows_opened_and_closed_one_after_another_in_one_process_keep_opening()
+    {
+        // A journey run opens a window for each journey; the GL libraries must stand more rounds than that.
+        const int Rounds = 250;
+        var opened = window.Closed(() =>
+        {
+            var opened = 0;
+            for (var i = 0; i < Rounds; i++)
+            {
+                using var host = new DesktopHost(new TestDevice(), 64, 48, paced: false);
+                host.RunFrame(new World(host.Platform, new FrameClock()), _ => { });
+                opened++;
+            }
+            return opened;
+        });
+        Assert.Equal(Rounds, opened);
+    }
 }

@@ -76,6 +76,24 @@ public sealed class WindowFixture : IDisposable
         return done.Task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Runs work on the window's thread with the window closed, for a test that opens windows of its own, then opens
+    /// it again.
+    /// </summary>
+    public T Closed<T>(Func<T> work) =>
+        On(host =>
+        {
+            host.Dispose();
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                _host = new DesktopHost(Device, Width, Height);
+            }
+        });
+
     public void Dispose()
     {
         _work.CompleteAdding();

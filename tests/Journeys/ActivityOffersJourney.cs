@@ -196,6 +196,30 @@ public class ActivityOffersJourney
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
                 journey.StepUntilSettled();
+                // Let go with the kept screens, the news takes its pictures with it; the next opening loads them again.
+                var shown = NoticeListDialog.Notices!.ToList();
+                Assert.All(shown, n => Assert.NotNull(n.NoticePic.Pic));
+                MainUIController.Instance!.BackToMainMenu(MenuType.Main, DialogType.None);
+                journey.StepUntil(() => !node.Exists());
+                Assert.All(shown, n => Assert.Null(n.NoticePic.Pic));
+                journey.StepUntilSettled();
+                while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+                {
+                    DialogRootController.instance!.CloseDialog();
+                    journey.StepUntilSettled();
+                }
+                // The town's screen was made again, its button too.
+                var news = Board.FindDeep("notices")!;
+                OfferRowJourney.Reach(journey, news);
+                journey.StepUntilSettled();
+                journey.Click(Pixel(news));
+                var again = Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog)
+                    .GetComponent<NoticeListDialog>()!;
+                journey.WaitFor(() => again.items[0].rawPicture!.Node.ActiveSelf);
+                Assert.NotNull(again.items[0].notice!.NoticePic.Pic);
+                DialogRootController.instance!.CloseDialog();
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepUntilSettled();
 
                 // The festival's button, from the ninth day: its dialog with its times and its tasks.
                 // The days were moved on faster than the client's clock follows: once it has, the activities are

@@ -213,6 +213,14 @@ public class ArtifactJourney
         var worn = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!.FindDeep("artifact")!;
         Assert.True(worn.ActiveInHierarchy);
         Assert.Equal(Client.Me.Artifact!.Data.Name, worn.Find("labName")!.GetComponent<Label>()!.Text);
+        // The artifact and its name stand clear of the VIP button beside them.
+        var vip = LayoutCheck.Box(
+            DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!.FindDeep("butVIP")!.GetComponent<Widget>()!
+        );
+        foreach (var piece in new[] { worn, worn.Find("labName")! })
+        {
+            Assert.False(LayoutCheck.Overlap(LayoutCheck.Box(piece.GetComponent<Widget>()!), vip), piece.Path);
+        }
         var nav = MainUIController.Instance!;
         var camera = MainUICamera.instance!.UiCamera!.Camera!;
         var at = camera.WorldToScreenPoint(worn.Position);

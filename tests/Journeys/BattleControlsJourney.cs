@@ -275,6 +275,7 @@ public class BattleControlsJourney
     [InlineData(20, 1920, 1080, Pointing.Hold)]
     [InlineData(10, 1440, 1080, Pointing.Tap)]
     [InlineData(10, 1280, 720, Pointing.Hold)]
+    [InlineData(10, 1440, 1080, Pointing.Hold)]
     public void Orders_on_the_ground_and_at_a_foe_carry_out_at_any_frame_rate(
         int framesPerSecond,
         int width,
@@ -335,10 +336,26 @@ public class BattleControlsJourney
         // A run stops once less than 1.1 m is left; the point under a held finger is read a frame late.
         Assert.True(shortBy <= (how == Pointing.Hold ? 1.6f : 1.2f), $"the leader stopped {shortBy} m short");
 
-        // The foe standing clearest of the others on the screen, so that the tap cannot land on a neighbour.
+        // The foe standing clearest of the others on the screen, so that the tap cannot land on a neighbour. Only
+        // one the player can see whole: a 4:3 window shows less of the field's width, so the clearest one may stand
+        // past its edge, and of the few left one may hide the other's head.
         Vector2 Head(Enemy e) => ScreenReading.WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
+        var view = ZyrCamera.instance!.Cam!.PixelRect;
+        bool InView(Vector2 p) =>
+            p.X > view.X + 40f
+            && p.X < view.X + view.Width - 40f
+            && p.Y > view.Y + 40f
+            && p.Y < view.Y + view.Height - 40f;
+        var hits = new List<RaycastHit>();
+        bool Uncovered(Enemy e)
+        {
+            var ray = ZyrCamera.instance!.Cam!.ScreenPointToRay(Head(e));
+            journey.World.Physics().RaycastAll(ray, 1000f, LayerManager.ins!.enemySelect, hits);
+            return hits.Count > 0 && hits[0].Body?.Node.GetComponent<CharacterHealth>()?.c == e.c;
+        }
         var foe = Enemy
-            .enemies.OrderByDescending(e =>
+            .enemies.Where(e => InView(Head(e)) && Uncovered(e))
+            .OrderByDescending(e =>
                 Enemy
                     .enemies.Where(o => o != e)
                     .Select(o => Vector2.Distance(Head(e), Head(o)))

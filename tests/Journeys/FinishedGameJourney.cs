@@ -18,7 +18,7 @@ public class FinishedGameJourney
     public void A_finished_game_and_its_server_are_collected()
     {
         var before = StaticState.Take();
-        var played = Monkey.Play(Seed, GameMinutes, veteran: true);
+        var played = Monkey.Play(Seed, GameMinutes, veteran: true, serverHere: true);
         Assert.Null(played.Failure);
         Assert.True(played.Visits.Values.Sum(v => v.Fights) > 0, $"the seed fought no battle: {played}");
         var (game, server) = (played.Game!, played.ServerHost!);

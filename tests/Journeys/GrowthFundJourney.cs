@@ -152,6 +152,12 @@ public class GrowthFundJourney
                 BagIsTheServers(server.Info);
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                // The purchase names the screen that started it only while that screen is there.
+                var checker = (GrowthFundChecker)fund.TaskChecker;
+                Assert.Same(view, checker.parent);
+                MainUIController.Instance!.BackToMainMenu(MenuType.Main, DialogType.None);
+                journey.StepUntil(() => !view.Node.Exists());
+                Assert.Null(checker.parent);
                 SetLevel(server.Info, 12);
             }
 
@@ -229,6 +235,12 @@ public class GrowthFundJourney
             Assert.Equal(6, view.taskItemList.Count(r => r.Node.ActiveInHierarchy));
             journey.Shot("GrowthFundDialog-Back");
             NoFindings(journey);
+            // Off the stack with the kept screens, the dialog goes and no static keeps its fund.
+            MainUIController.Instance!.BackToMainMenu(MenuType.Main, DialogType.None);
+            journey.StepUntil(() => !view.Node.Exists());
+            journey.StepUntilSettled();
+            Assert.Null(GrowthFundDialog.activityInfo);
+            Assert.False(DialogRootController.DialogGO.ContainsKey(DialogName.GrowthFundDialog));
         }
         finally
         {

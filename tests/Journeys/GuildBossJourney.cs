@@ -339,6 +339,7 @@ public class GuildBossJourney
         Answered(journey, field.StartGame);
         journey.WaitFor(() => GameModeFakeWorldBoss.Ins is { MinePlayer.CurrentHero: not null, Boss: not null });
         ArenaRoad.Begun(journey);
+        TakeServerTime(journey);
         Assert.True(
             field.TimeBeforeClose > 60 && GameManager.ins!.AreaTime > 60,
             $"open {field.OpenTime} close {field.CloseTime} now {Client.System!.NowTimeStamp} area {GameManager.ins!.AreaTime}"
@@ -521,6 +522,14 @@ public class GuildBossJourney
         Assert.True(answered);
     }
 
+    /// <summary>
+    /// The client takes the server's time again once its battle has begun. The journey's clock moves with its frames
+    /// and the server's with real time: a slow window, and the battle's scene read while the game clock stands, leave
+    /// the client's clock behind, and its damage reports would be stamped before the battle the server started. A
+    /// player's clock runs on real time and keeps up.
+    /// </summary>
+    static void TakeServerTime(Journey journey) => Answered(journey, ok => Client.System!.SyncTime(ok));
+
     static void Fight(Journey journey, LocalServerHost server)
     {
         var board = Board;
@@ -531,6 +540,7 @@ public class GuildBossJourney
         journey.Tap(board.Node.FindDeep("butStart")!);
         journey.WaitFor(() => GameModeFakeWorldBoss.Ins is { MinePlayer.CurrentHero: not null, Boss: not null });
         ArenaRoad.Begun(journey);
+        TakeServerTime(journey);
         var mode = GameModeFakeWorldBoss.Ins!;
         Assert.Equal(WorldBossRoom.GuildBossModule, mode.ModeName);
         Assert.NotEmpty(mode.OtherPlayer);

@@ -54,7 +54,9 @@ public class LabelFindingsJourney
     [InlineData("SteadyCopperStag 加入了公会", "")]
     [InlineData("VIP 3 · Lv.10 · 10K", "")]
     [InlineData("BraveAmberCrane said Hello", "said Hello")]
-    public void English_words_leave_out_short_capitals_figures_and_players_run_together_names(
+    [InlineData("Facebook主页 · Discord服务器", "")]
+    [InlineData("Facebook Page", "Page")]
+    public void English_words_leave_out_short_capitals_figures_names_and_players_run_together_names(
         string text,
         string words
     ) => Assert.Equal(words, string.Join(' ', ScreenText.EnglishWords(text)));

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -64,10 +66,12 @@ public class QuickClickJourney
     /// A click on the town's campaign button right after the options were closed, while the dialog still shrinks
     /// away: it opens the campaign, as what lay under it when it was pressed.
     /// </summary>
-    [Fact]
-    public void A_click_beside_a_dialog_that_is_closing_reaches_the_button_under_it()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    public void A_click_beside_a_dialog_that_is_closing_reaches_the_button_under_it(int width, int height)
     {
-        using var journey = new Journey(1280, 720);
+        using var journey = new Journey(width, height);
         TownJourney.Arrive(journey);
         var menu = MenuRootController.instance!.Node;
         var campaign = menu.FindDeep("buttons")!.Find("campaign")!;
@@ -76,9 +80,11 @@ public class QuickClickJourney
             journey.Tap(menu.FindDeep("options")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Option);
             journey.StepUntilSettled();
-            journey.Tap(DialogRootController.DialogGO[DialogName.OptionDialog]!.FindDeep("close")!);
+            var dialog = DialogRootController.DialogGO[DialogName.OptionDialog]!;
+            var at = Beside(campaign, dialog.Find("window/frame") ?? dialog.Find("window")!);
+            journey.Tap(dialog.FindDeep("close")!);
             journey.Step(gap);
-            journey.Tap(campaign);
+            journey.Tap(at);
             journey.StepSeconds(1.5);
             Assert.True(
                 Nav.CurrentMenuType == MenuType.Adventure,
@@ -88,6 +94,42 @@ public class QuickClickJourney
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main && BackGroundMovement.instance is not null);
             journey.StepUntilSettled();
         }
+    }
+
+    /// <summary>
+    /// A point of <paramref name="button"/> that the dialog's face leaves clear, in pixels: the place a closing
+    /// dialog stood holds presses back for a double click's time. On a 4:3 screen the options, nearly as tall as the
+    /// screen, stand over the middle of the town's bottom bar, and only the lower edge of its buttons lies beside them.
+    /// </summary>
+    static Vector2 Beside(Node button, Node face)
+    {
+        var (low, high) = PixelBox(button);
+        var (faceLow, faceHigh) = PixelBox(face);
+        var middle = (low + high) / 2f;
+        bool Inside(Vector2 p) => p.X >= faceLow.X && p.X <= faceHigh.X && p.Y >= faceLow.Y && p.Y <= faceHigh.Y;
+        if (!Inside(middle))
+        {
+            return middle;
+        }
+        Assert.True(
+            faceLow.Y - low.Y > 10f,
+            $"the dialog's face {faceLow}..{faceHigh} covers {button.Name} {low}..{high}"
+        );
+        return new Vector2(middle.X, (low.Y + faceLow.Y) / 2f);
+    }
+
+    static (Vector2 Low, Vector2 High) PixelBox(Node node)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.GetComponent<Widget>()!.GetWorldCorners(corners);
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            (low, high) = (Vector2.Min(low, new Vector2(p.X, p.Y)), Vector2.Max(high, new Vector2(p.X, p.Y)));
+        }
+        return (low, high);
     }
 
     /// <summary>

@@ -31,7 +31,11 @@ public class ServerRestartJourney
             using var journey = new Journey(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
             journey.StepUntilSettled();
-            await server.StopAsync();
+            // Waited out on this thread, no frame stepped meanwhile: awaiting only a finished task keeps the journey
+            // on the thread that owns the window.
+            var stopping = server.StopAsync();
+            SpinWait.SpinUntil(() => stopping.IsCompleted, TimeSpan.FromMinutes(1));
+            await stopping;
             journey.StepSeconds(5);
             server = LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
             bool? synced = null;

@@ -82,7 +82,11 @@ public class StoreJourney
             var interrupted = Order(journey, heard);
             journey.Tap(DialogRootController.instance!.Node.FindDeep("TestPurchaseDialog")!.FindDeep("butConfirm")!);
             Assert.Equal(OrderResultCode.OrderSuccess, heard.Next(journey));
-            await server.StopAsync();
+            // Waited out on this thread, no frame stepped meanwhile: awaiting only a finished task keeps the journey
+            // on the thread that owns the window.
+            var stopping = server.StopAsync();
+            SpinWait.SpinUntil(() => stopping.IsCompleted, TimeSpan.FromMinutes(1));
+            await stopping;
             server = LocalServerHost.Start(
                 folder,
                 clock,

@@ -178,4 +178,33 @@ public sealed class ConnectionLimitsTests
         await using var late = await server.ConnectAsync();
         Assert.Equal(104, (int)(await late.RequestAsync(0, "System", "Login", account.LoginParameters()))[0]!);
     }
+
+    [Fact]
+    public async Task A_game_played_for_weeks_keeps_its_login_alive_and_a_game_left_idle_does_not()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var lifetime = TimeSpan.FromSeconds(LoginTokens.LifetimeSeconds);
+        var (client, info) = await account.EnterAsync(server);
+        await using (client)
+        {
+            // Played every few days for longer than a token lives without use.
+            for (var n = 1; n <= 4; n++)
+            {
+                await server.AdvanceAsync(lifetime / 2);
+                var count = await client.RequestAsync(n, "Task", "SetTaskStat", ["OpenGuildTimes", n]);
+                Assert.Equal(0, (int)count[0]!);
+            }
+        }
+        await using (var back = await server.ConnectAsync())
+        {
+            var resumed = await back.RequestAsync(0, "System", "ReConnect", account.ReConnectParameters(info));
+            Assert.Equal(0, (int)resumed[0]!);
+        }
+        // Left without a request for its lifetime, the login has ended.
+        await server.AdvanceAsync(lifetime + TimeSpan.FromHours(1));
+        await using var late = await server.ConnectAsync();
+        var refused = await late.RequestAsync(0, "System", "ReConnect", account.ReConnectParameters(info));
+        Assert.Equal(104, (int)refused[0]!);
+    }
 }

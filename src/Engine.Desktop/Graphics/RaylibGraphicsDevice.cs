@@ -25,6 +25,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     readonly QuadRenderer _quads = new();
     readonly ScreenTarget _screen = new();
     readonly ClipStack _clip = new();
+    readonly Window.WindowThread _thread = new();
     int _frame;
 
     // A frame is drawn straight into the window, which a full-screen copy from a target of its own cost on software
@@ -51,6 +52,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Draws the list, shows it in the window, then waits for the frame's time and reads input events.</summary>
     public void Draw(DrawList list)
     {
+        _thread.Require();
         _frame++;
         var width = ScreenWidth;
         var height = ScreenHeight;
@@ -83,12 +85,16 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// Adds a shader from source text, as content brings them; materials name it like a built-in one. One that does
     /// not compile is reported once and drawn as "unlit".
     /// </summary>
-    public void AddShader(string name, string fragmentSource, string? vertexSource = null) =>
+    public void AddShader(string name, string fragmentSource, string? vertexSource = null)
+    {
+        _thread.Require();
         _shaders.Add(name, fragmentSource, vertexSource);
+    }
 
     /// <summary>The last frame drawn, drawn again off-screen and read back: the window's own picture is gone once shown.</summary>
     public bool CaptureScreen(string path)
     {
+        _thread.Require();
         var (width, height) = (ScreenWidth, ScreenHeight);
         if (_last is null || width <= 0 || height <= 0)
         {
@@ -136,6 +142,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _thread.Require();
         _screen.Dispose();
         _quads.Dispose();
         _meshes.Dispose();

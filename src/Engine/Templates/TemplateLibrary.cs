@@ -9,10 +9,12 @@ namespace Corvane.Engine.Templates;
 public sealed class TemplateLibrary(Func<string, Template?> find)
 {
     /// <summary>
-    /// The text kept parsed, in characters. A parsed template takes several times its text, so this keeps a few
-    /// megabytes: every screen's pieces and a map or two.
+    /// The text kept parsed, in characters. A parsed template takes about eight times its text in memory, so this
+    /// keeps two megabytes: the town's and the lately opened screens' pieces and a map. Twice as much grew the
+    /// game by four megabytes over play in every mode; what it saves is a parse when a screen comes back after many
+    /// others, some 25 ms for a map's 40,000 characters.
     /// </summary>
-    public const int DefaultBudget = 512 * 1024;
+    public const int DefaultBudget = 256 * 1024;
 
     // The paths found, the most lately used last; a path with no template is kept too, at no cost.
     readonly Dictionary<string, LinkedListNode<Found>> _found = new(StringComparer.Ordinal);

@@ -13,28 +13,36 @@ public sealed class PeriodValue
     readonly long _playerId;
     readonly string _period;
     readonly long _startsAt;
+    readonly string? _earlier;
 
-    internal PeriodValue(Db db, long playerId, string period, long startsAt)
+    /// <param name="earlier">
+    /// A period whose values, stored for this same start before it came, the period begins with.
+    /// </param>
+    internal PeriodValue(Db db, long playerId, string period, long startsAt, string? earlier = null)
     {
         _db = db;
         _playerId = playerId;
         _period = period;
         _startsAt = startsAt;
+        _earlier = earlier;
     }
 
     public JsonObject Read()
     {
-        var stored = _db.QuerySingleOrDefault<string>(
-            "SELECT value FROM period_value WHERE player_id = @_playerId AND period = @_period AND starts_at = @_startsAt",
+        var stored = Stored(_period) ?? (_earlier is null ? null : Stored(_earlier));
+        return stored is null ? [] : (JsonObject)JsonNode.Parse(stored)!;
+    }
+
+    string? Stored(string period) =>
+        _db.QuerySingleOrDefault<string>(
+            "SELECT value FROM period_value WHERE player_id = @_playerId AND period = @period AND starts_at = @_startsAt",
             new
             {
                 _playerId,
-                _period,
+                period,
                 _startsAt,
             }
         );
-        return stored is null ? [] : (JsonObject)JsonNode.Parse(stored)!;
-    }
 
     public void Write(JsonObject value) =>
         _db.Execute(

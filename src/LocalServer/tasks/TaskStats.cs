@@ -51,9 +51,10 @@ static class TaskStats
             new { player = context.PlayerId, key }
         ) ?? 0;
 
-    /// <summary>The client's count under a key of today's store; 0 when it has none.</summary>
-    public static long Daily(RequestContext context, string key) =>
-        context.Today().Read()[DailyKey]?[StatKey]?[key] is JsonValue value && value.TryGetValue(out long count)
+    /// <summary>The client's count under a key of today's store (or of the given day's); 0 when it has none.</summary>
+    public static long Daily(RequestContext context, string key, PeriodValue? day = null) =>
+        (day ?? context.Today()).Read()[DailyKey]?[StatKey]?[key] is JsonValue value
+        && value.TryGetValue(out long count)
             ? count
             : 0;
 
@@ -86,11 +87,11 @@ static class TaskStats
     }
 
     /// <summary>As <see cref="SetNormal"/>, in today's store.</summary>
-    public static bool SetDaily(RequestContext context, string key, long value)
+    public static bool SetDaily(RequestContext context, string key, long value, PeriodValue? day = null)
     {
         var stored = false;
         UpdateDaily(
-            context,
+            day ?? context.Today(),
             daily =>
             {
                 var stats = Member(daily, StatKey);
@@ -116,7 +117,7 @@ static class TaskStats
             : 0;
 
     public static void ClaimDaily(RequestContext context, int taskId) =>
-        UpdateDaily(context, daily => Member(daily, RewardKey)[Name(taskId)] = true);
+        UpdateDaily(context.Today(), daily => Member(daily, RewardKey)[Name(taskId)] = true);
 
     public static bool Claimed(RequestContext context, int taskId) =>
         context.Db.ExecuteScalar<long>(
@@ -130,12 +131,11 @@ static class TaskStats
             new { player = context.PlayerId, taskId }
         );
 
-    static void UpdateDaily(RequestContext context, Action<JsonObject> change)
+    static void UpdateDaily(PeriodValue day, Action<JsonObject> change)
     {
-        var today = context.Today();
-        var values = today.Read();
+        var values = day.Read();
         change(Member(values, DailyKey));
-        today.Write(values);
+        day.Write(values);
     }
 
     static JsonObject Member(JsonObject parent, string name)

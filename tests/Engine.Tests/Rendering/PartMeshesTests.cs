@@ -138,4 +138,45 @@ public sealed class PartMeshesTests
             );
         }
     }
+
+    [Fact]
+    public void The_kept_meshes_are_the_most_lately_used_and_one_let_go_is_made_again()
+    {
+        var built = new List<int>();
+        var meshes = new RecentMeshes<int>(3);
+        Mesh Of(int key) =>
+            meshes.GetOrAdd(
+                key,
+                k =>
+                {
+                    built.Add(k);
+                    return new Mesh { Name = k.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+                }
+            );
+        var first = Of(1);
+        Of(2);
+        Of(3);
+        // Used again, the first is the latest: the second is the oldest when a fourth comes.
+        Assert.Same(first, Of(1));
+        Of(4);
+        Assert.Equal(3, meshes.Count);
+        Assert.Equal([1, 2, 3, 4], built);
+        Assert.Same(first, Of(1));
+        Of(2);
+        Assert.Equal([1, 2, 3, 4, 2], built);
+        Assert.Equal(3, meshes.Count);
+        // Three was let go for the second's return.
+        Of(3);
+        Assert.Equal([1, 2, 3, 4, 2, 3], built);
+    }
+
+    [Fact]
+    public void A_part_mesh_made_again_is_the_same_shape()
+    {
+        var size = new Vector3(0.31f, 0.17f, 0.29f);
+        var mesh = PartMeshes.Get(PartShape.Sphere, size);
+        var again = PartMeshes.Build((PartShape.Sphere, size, 0f));
+        Assert.Equal(mesh.Positions, again.Positions);
+        Assert.Equal(mesh.Indices, again.Indices);
+    }
 }

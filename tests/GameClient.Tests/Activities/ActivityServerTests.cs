@@ -197,6 +197,29 @@ public sealed class ActivityServerTests
     }
 
     [Fact]
+    public async Task A_daily_count_says_the_game_day_it_was_made_in()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var module = Client.Activity!;
+        Assert.True(net.Answer(done => module.QueryActivity(done, false)));
+        var stat = (ActivityDailyTaskStat)module[1201]!.TaskList[120101].TaskChecker.TaskStat!;
+
+        // Two writes before the first leaves: one request, the last value, today's day.
+        stat.SetStat("PlayCampaign", 1);
+        stat.SetStat("PlayCampaign", 2);
+        var queued = net.Ws.Find(p => p.A == "SetDailyTaskStat")!;
+        Assert.Equal(
+            (1201, "PlayCampaign", 2, Client.System!.DayStart),
+            (queued.P![0].AsInt(), queued.P[1].AsString(), queued.P[2].AsInt(), queued.P[3].AsLong())
+        );
+        Assert.True(net.Answer(done => module.QueryActivity(done, false)));
+        Assert.Null(net.Ws.Find(p => p.A == "SetDailyTaskStat"));
+        Assert.Equal(2, module[1201]!.DailyStatValue["PlayCampaign"]);
+    }
+
+    [Fact]
     public async Task An_exchange_trades_the_costs_for_the_rewards_until_the_bag_runs_short()
     {
         await using var net = await NetHarness.StartAsync(player: true);

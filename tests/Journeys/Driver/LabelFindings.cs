@@ -157,6 +157,8 @@ public static class LabelFindings
                 node.GetComponent<Corvane.Localization.SelectLangButton>() is not null
                 || node.GetComponent<global::UI.CommonPlayerIcon>() is not null
                 || node.GetComponent<global::UI.PVPRoomItem>() is not null && name == "labName"
+                // The limited hero's ranking names its players on bare rows, with no head beside them.
+                || node.GetComponent<global::UI.LimitHrRankItem>() is not null && name == "labName"
                 || node.GetComponent<global::UI.PVPRoomChatList>() is { } roomChat && label != roomChat.labInit
                 // The room's chat lines hang in a column beside the chat's card, not under it.
                 || global::UI.PVPRoomChatList.instance?.table?.Node == node

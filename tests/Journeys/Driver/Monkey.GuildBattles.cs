@@ -31,7 +31,7 @@ public static partial class Monkey
                         )
                     );
                 }
-                var now = Server?.Host.Calendar.Now ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                var now = Server?.Now ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
                 foreach (
                     var (id, best) in Rows(
                         """

@@ -5,6 +5,7 @@ using Corvane.LocalServer.World.Calendar;
 using GameClient;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using ServerInfo = Corvane.LocalServer.Host.ServerInfo;
 
 namespace Corvane.Journeys.Driver;
 
@@ -37,8 +38,40 @@ public static partial class Monkey
         Season,
     }
 
-    /// <summary>A server on a save that outlives it: stopped as a killed process would be, then started again.</summary>
-    internal sealed class SeedServer(string folder, ServerOptions options)
+    /// <summary>
+    /// The seed's server as the monkey drives it: where it listens, its calendar, and kills that it comes back from
+    /// on its save.
+    /// </summary>
+    internal interface ISeedServer
+    {
+        ServerInfo Info { get; }
+
+        long Now { get; }
+
+        void Advance(long seconds);
+
+        long NextDayLine(long time);
+
+        long NextWeekLine(long time);
+
+        /// <summary>The first week line after <paramref name="time"/> that starts a new ladder season.</summary>
+        long SeasonEnd(long time);
+
+        /// <summary>Down as a killed process is, its connections ended at once.</summary>
+        void Kill();
+
+        /// <summary>Up again on the same save and port after a kill.</summary>
+        void Revive();
+
+        void Stop();
+    }
+
+    /// <summary>
+    /// A server in this process on a save that outlives it: stopped as a killed process would be, then started
+    /// again. The journeys that check one of the monkey's steps use it; the monkey's own seeds play on an
+    /// <see cref="ApartServer"/>.
+    /// </summary>
+    internal sealed class SeedServer(string folder, ServerOptions options) : ISeedServer
     {
         public LocalServerHost Host { get; private set; } =
             LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
@@ -58,10 +91,44 @@ public static partial class Monkey
 
         public void Restart()
         {
-            Host.StopAsync().GetAwaiter().GetResult();
-            Host = LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
+            Kill();
+            Revive();
         }
+
+        public ServerInfo Info => Host.Info;
+
+        public long Now => Host.Calendar.Now;
+
+        public void Advance(long seconds) =>
+            Host.Calendar.AdvanceAsync(TimeSpan.FromSeconds(seconds)).GetAwaiter().GetResult();
+
+        public long NextDayLine(long time) => Host.Calendar.NextDayLine(time);
+
+        public long NextWeekLine(long time) => Schedule.WeekLine.Next(time, Host.Calendar);
+
+        public long SeasonEnd(long time) => Monkey.SeasonEnd(Host.Calendar, time);
+
+        public void Kill() => Host.StopAsync().GetAwaiter().GetResult();
+
+        public void Revive() => Host = LocalServerHost.Start(folder, TimeProvider.System, new JourneyRandom(), options);
+
+        public void Stop() => Host.StopAsync().GetAwaiter().GetResult();
     }
+
+    /// <summary>The first week line that starts a new ladder season (the pinnacle's and glory's run as many weeks).</summary>
+    internal static long SeasonEnd(ServerCalendar calendar, long now)
+    {
+        var weeks = s_tables.Value.MiscInt("PArena.SeasonWeeks") ?? 1;
+        var season = ServerCalendar.SeasonNumber(now, weeks);
+        var line = Schedule.WeekLine.Next(now, calendar);
+        while (ServerCalendar.SeasonNumber(line, weeks) == season)
+        {
+            line = Schedule.WeekLine.Next(line, calendar);
+        }
+        return line;
+    }
+
+    static readonly Lazy<GameTables> s_tables = new(() => GameTables.Open(GameTables.InContent(JourneyContent.Folder)));
 
     /// <summary>Hears the server's lines, keeping those of error and above.</summary>
     internal sealed class ServerErrors : ILoggerProvider, ILogger
@@ -69,6 +136,9 @@ public static partial class Monkey
         readonly ConcurrentQueue<string> _errors = new();
 
         public IReadOnlyList<string> Lines => [.. _errors];
+
+        /// <summary>An error line heard from a server in another process.</summary>
+        public void Add(string line) => _errors.Enqueue(line);
 
         public ILogger CreateLogger(string categoryName) => this;
 
@@ -103,7 +173,7 @@ public static partial class Monkey
 
     internal sealed partial class Run
     {
-        public SeedServer? Server;
+        public ISeedServer? Server;
         public ServerErrors? ServerLog;
         public int Kills;
         public readonly Dictionary<Line, int> Lines = [];
@@ -163,10 +233,10 @@ public static partial class Monkey
             // A killed process says no goodbye: its connections end at once, then it is gone.
             CutLine();
             _updateChecks.Down(true);
-            Server!.Host.StopAsync().GetAwaiter().GetResult();
+            Server!.Kill();
             Kills++;
             Wait(journey, 1 + _random.NextDouble() * 4);
-            Server.Restart();
+            Server.Revive();
             _updateChecks.Down(false);
             // The device's clock ran on while the server was down; the stepped one stood.
             _nextClock = PlayedSeconds;
@@ -179,23 +249,23 @@ public static partial class Monkey
         /// </summary>
         void MoveCalendar()
         {
-            var calendar = Server!.Host.Calendar;
+            var server = Server!;
             _calendarMoves++;
             var line =
                 _calendarMoves % SeasonEvery == 0 ? Line.Season
                 : _calendarMoves % WeekEvery == 0 ? Line.Week
                 : Line.Day;
-            var now = calendar.Now;
+            var now = server.Now;
             var at = line switch
             {
-                Line.Day => calendar.NextDayLine(now),
-                Line.Week => Schedule.WeekLine.Next(now, calendar),
-                _ => SeasonEnd(calendar, now),
+                Line.Day => server.NextDayLine(now),
+                Line.Week => server.NextWeekLine(now),
+                _ => server.SeasonEnd(now),
             };
             var by = at - BeforeLineSeconds - now;
             if (by > 0)
             {
-                calendar.AdvanceAsync(TimeSpan.FromSeconds(by)).GetAwaiter().GetResult();
+                server.Advance(by);
             }
             Lines[line] = Lines.GetValueOrDefault(line) + 1;
             Note(
@@ -228,7 +298,7 @@ public static partial class Monkey
                 return;
             }
             _nextClock = PlayedSeconds + ClockSeconds;
-            var drift = system.NowTimeStamp - Server!.Host.Calendar.Now;
+            var drift = system.NowTimeStamp - Server!.Now;
             if (Math.Abs(drift) > ClockDrift)
             {
                 Note(
@@ -240,25 +310,6 @@ public static partial class Monkey
                 system.SyncTime(null);
             }
         }
-
-        // The first week line that starts a new ladder season (the pinnacle's and glory's run as many weeks).
-        static long SeasonEnd(ServerCalendar calendar, long now)
-        {
-            var weeks = JourneyTables.MiscInt("PArena.SeasonWeeks") ?? 1;
-            var season = ServerCalendar.SeasonNumber(now, weeks);
-            var line = Schedule.WeekLine.Next(now, calendar);
-            while (ServerCalendar.SeasonNumber(line, weeks) == season)
-            {
-                line = Schedule.WeekLine.Next(line, calendar);
-            }
-            return line;
-        }
-
-        static GameTables JourneyTables => s_tables.Value;
-
-        static readonly Lazy<GameTables> s_tables = new(() =>
-            GameTables.Open(GameTables.InContent(JourneyContent.Folder))
-        );
 
         /// <summary>
         /// Once the requests settle: the bag, the ladder ranks and the guild as the client shows them, each read
@@ -288,32 +339,37 @@ public static partial class Monkey
         {
             var me = long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture);
             var differ = new List<string>();
-            if (Client.Arena is { } arena && Ask(journey, arena.RefreshInfo) && arena.Ranking > 0)
+            if (
+                Client.Arena is { } arena
+                && AskSteady(journey, arena.RefreshInfo, "SELECT rank FROM arena_player WHERE player_id = $p", me)
+                    is { } arenaRank
+                && arena.Ranking > 0
+            )
             {
-                Same(
-                    differ,
-                    "arena rank",
-                    arena.Ranking,
-                    Row("SELECT rank FROM arena_player WHERE player_id = $p", me)
-                );
+                Same(differ, "arena rank", arena.Ranking, arenaRank);
             }
-            if (Client.PinnacleArena is { } pinnacle && Ask(journey, pinnacle.GetState) && pinnacle.Ranking > 0)
+            if (
+                Client.PinnacleArena is { } pinnacle
+                && AskSteady(journey, pinnacle.GetState, "SELECT rank FROM pinnacle_player WHERE player_id = $p", me)
+                    is { } pinnacleRank
+                && pinnacle.Ranking > 0
+            )
             {
-                Same(
-                    differ,
-                    "pinnacle rank",
-                    pinnacle.Ranking,
-                    Row("SELECT rank FROM pinnacle_player WHERE player_id = $p", me)
-                );
+                Same(differ, "pinnacle rank", pinnacle.Ranking, pinnacleRank);
             }
-            if (Client.Glory is { } glory && Ask(journey, glory.RefreshInfo) && glory.Score > 0)
+            if (
+                Client.Glory is { } glory
+                && AskSteady(
+                    journey,
+                    glory.RefreshInfo,
+                    "SELECT score FROM glory_player WHERE player_id = $p ORDER BY season DESC LIMIT 1",
+                    me
+                )
+                    is { } gloryScore
+                && glory.Score > 0
+            )
             {
-                Same(
-                    differ,
-                    "glory score",
-                    glory.Score,
-                    Row("SELECT score FROM glory_player WHERE player_id = $p ORDER BY season DESC LIMIT 1", me)
-                );
+                Same(differ, "glory score", glory.Score, gloryScore);
             }
             if (Client.Guild is { } guild)
             {
@@ -340,6 +396,34 @@ public static partial class Monkey
                 }
             }
             return differ.Count == 0 ? null : "differ from the server's rows: " + string.Join("; ", differ);
+        }
+
+        /// <summary>
+        /// The board's request answered, and the server's row as it stood around the answer; none when the request
+        /// failed. The server's own jobs (the ladder's hourly world fights at a line) move a rank without the client
+        /// asking: a row that changed while the answer came is no disagreement, so the board asks once more.
+        /// </summary>
+        long? AskSteady(Journey journey, Action<Action<bool>?> request, string sql, long me)
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                var before = Row(sql, me);
+                if (!Ask(journey, request))
+                {
+                    return null;
+                }
+                var after = Row(sql, me);
+                if (before == after || attempt == 1)
+                {
+                    return after;
+                }
+                Note(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"the server moved its row from {before} to {after} while the board asked: ask again"
+                    )
+                );
+            }
         }
 
         internal bool Ask(Journey journey, Action<Action<bool>?> request)

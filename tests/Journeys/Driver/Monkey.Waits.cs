@@ -75,14 +75,13 @@ public static partial class Monkey
                 return true;
             }
             var now = Client.System!.NowTimeStamp;
-            var calendar = run.Server!.Host.Calendar;
+            var server = run.Server!;
             // A guild that came after this week's sign-ups, or out of it, fights from the next week on.
             if (fight.GetEnterState() is GuildAcrossFightState.Obsolete)
             {
-                var week = Corvane.LocalServer.World.Calendar.Schedule.WeekLine.Next(calendar.Now, calendar);
-                if (
-                    !run.WaitOut(journey, week - calendar.Now + IntoWindowSeconds, "the cross-server fight's next week")
-                )
+                var serverNow = server.Now;
+                var week = server.NextWeekLine(serverNow);
+                if (!run.WaitOut(journey, week - serverNow + IntoWindowSeconds, "the cross-server fight's next week"))
                 {
                     return false;
                 }
@@ -90,7 +89,7 @@ public static partial class Monkey
             }
             var next = new[] { fight.SignUpStartTimestamp, fight.FightStartTimeTimestamp }
                 .Where(t => t > now)
-                .DefaultIfEmpty(now + calendar.NextDayLine(calendar.Now) - calendar.Now)
+                .DefaultIfEmpty(now + DayLineIn(server))
                 .Min();
             if (!run.WaitOut(journey, next - now + IntoWindowSeconds, "the cross-server fight's next window"))
             {
@@ -98,6 +97,13 @@ public static partial class Monkey
             }
         }
         return false;
+    }
+
+    // The seconds to the server's next day line.
+    static long DayLineIn(ISeedServer server)
+    {
+        var now = server.Now;
+        return server.NextDayLine(now) - now;
     }
 
     /// <summary>
@@ -131,7 +137,7 @@ public static partial class Monkey
             {
                 return false;
             }
-            Server.Host.Calendar.AdvanceAsync(TimeSpan.FromSeconds(seconds)).GetAwaiter().GetResult();
+            Server.Advance(seconds);
             Waits++;
             Note(string.Create(CultureInfo.InvariantCulture, $"wait {seconds} s for {what}"));
             return Ask(journey, ok => Client.System!.SyncTime(ok));

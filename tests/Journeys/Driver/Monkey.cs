@@ -91,15 +91,18 @@ public static partial class Monkey
         public Dictionary<string, Visit> Visits { get; init; } = [];
 
         /// <summary>
-        /// The process's managed memory (the client's and the local server's) after a full collection: in the town
-        /// at the start, once every place was visited, and at the end.
+        /// The client's managed memory after a full collection (its server plays in a process of its own): in the
+        /// town at the start, once every place was visited, and at the end.
         /// </summary>
         public long MemoryBefore { get; init; }
         public long MemoryAfter { get; init; }
         public long MemoryWarm { get; init; }
         public double RealSeconds { get; init; }
 
-        /// <summary>The seed's game (its world) and its last server, held weakly to see them go once they ended.</summary>
+        /// <summary>
+        /// The seed's game (its world) and its last server, held weakly to see them go once they ended; the server
+        /// only when it played in this process.
+        /// </summary>
         public WeakReference? Game { get; init; }
         public WeakReference? ServerHost { get; init; }
 
@@ -119,14 +122,17 @@ public static partial class Monkey
 
     /// <summary>
     /// Plays one seed on a server of its own and says how it went. A new account given an opening mode plays its
-    /// opening that way, whatever its seed would have drawn; given place names, its trips go only to those.
+    /// opening that way, whatever its seed would have drawn; given place names, its trips go only to those. The
+    /// server runs in a process of its own, so that the memory read is the client's and a kill ends a process;
+    /// <paramref name="serverHere"/> keeps it in this one, to see it collected once it stopped.
     /// </summary>
     public static Outcome Play(
         int seed,
         double minutes,
         bool veteran,
         OpeningMode? openingMode = null,
-        IReadOnlyCollection<string>? only = null
+        IReadOnlyCollection<string>? only = null,
+        bool serverHere = false
     )
     {
         var started = DateTime.UtcNow;
@@ -136,32 +142,52 @@ public static partial class Monkey
         var relay = new CuttingProxy(serverPort);
         var opening = PlaysOpening(seed, veteran) || (!veteran && openingMode is not null);
         var serverLog = new ServerErrors();
-        var seedServer = new SeedServer(
-            folder,
-            new ServerOptions
-            {
-                Port = serverPort,
-                ForwardedPort = relay.Port,
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                Veteran = veteran,
-                FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
-                LogProvider = serverLog,
-            }
-        );
-        var run = new Run(seed, veteran, relay, seedServer.Host.Info, data)
+        var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
+        using var log = new SeedLog(logFile);
+        ISeedServer seedServer = serverHere
+            ? new SeedServer(
+                folder,
+                new ServerOptions
+                {
+                    Port = serverPort,
+                    ForwardedPort = relay.Port,
+                    GameTables = GameTables.InContent(JourneyContent.Folder),
+                    Veteran = veteran,
+                    FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
+                    LogProvider = serverLog,
+                }
+            )
+            : new ApartServer(
+                folder,
+                serverPort,
+                relay.Port,
+                veteran,
+                openingSeen: !opening,
+                serverLog,
+                line =>
+                {
+                    try
+                    {
+                        log.Write(LogLevel.Info, line);
+                    }
+                    catch (ObjectDisposedException)
+                    {
+                        // A last line after the seed's log closed.
+                    }
+                }
+            );
+        var run = new Run(seed, veteran, relay, seedServer.Info, data)
         {
             ForcedOpening = openingMode,
             Only = only,
             Server = seedServer,
             ServerLog = serverLog,
         };
-        var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
-        Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
-        using var log = new SeedLog(logFile);
         run.Log = log;
         try
         {
-            CertificatePins.Pin("127.0.0.1:" + Text(relay.Port), seedServer.Host.Info.CertificateThumbprint);
+            CertificatePins.Pin("127.0.0.1:" + Text(relay.Port), seedServer.Info.CertificateThumbprint);
             run.Play(minutes, opening);
         }
         catch (Exception e)
@@ -183,7 +209,7 @@ public static partial class Monkey
             // A game closed in the opening leaves the first-start mark up in this process.
             UIInfo.IsFirstStart = false;
             relay.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            seedServer.Host.StopAsync().GetAwaiter().GetResult();
+            seedServer.Stop();
             foreach (var gone in new[] { folder, data })
             {
                 try
@@ -206,7 +232,7 @@ public static partial class Monkey
             MemoryWarm = run.MemoryWarm,
             RealSeconds = (DateTime.UtcNow - started).TotalSeconds,
             Game = run.Game,
-            ServerHost = new WeakReference(seedServer.Host),
+            ServerHost = seedServer is SeedServer here ? new WeakReference(here.Host) : null,
         };
     }
 

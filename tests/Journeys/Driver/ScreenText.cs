@@ -12,8 +12,9 @@ public static partial class ScreenText
 
     /// <summary>
     /// The English words of a text: runs of two or more Latin letters, leaving out the short capitals that Chinese
-    /// screens write as they stand (VIP, HP, Lv), units glued to figures (10K, 2x) and the world's players' names
-    /// (words run together, each capitalised: SteadyCopperStag), which stay as they are in a sentence.
+    /// screens write as they stand (VIP, HP, Lv), the names that every language keeps as the content's check knows
+    /// them (Facebook, Discord), units glued to figures (10K, 2x) and the world's players' names (words run together,
+    /// each capitalised: SteadyCopperStag), which stay as they are in a sentence.
     /// </summary>
     public static List<string> EnglishWords(string text) =>
         [
@@ -23,6 +24,7 @@ public static partial class ScreenText
                 .Where(w =>
                     !(w.Length <= 4 && w.All(char.IsAsciiLetterUpper))
                     && w is not ("Lv" or "VS" or "vs")
+                    && !Corvane.ContentBuild.Lint.TranslatedWords.Kept(w)
                     && !Handle().IsMatch(w)
                 ),
         ];

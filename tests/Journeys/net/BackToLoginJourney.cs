@@ -58,7 +58,11 @@ public class BackToLoginJourney
             journey.Shot("RetryAfterStall");
 
             // The server killed and started again on its save; the player gives up and logs out.
-            await server.Host.StopAsync();
+            // Waited out on this thread, no frame stepped meanwhile: awaiting only a finished task keeps the journey
+            // on the thread that owns the window.
+            var stopping = server.Host.StopAsync();
+            SpinWait.SpinUntil(() => stopping.IsCompleted, TimeSpan.FromMinutes(1));
+            await stopping;
             journey.StepSeconds(1);
             server.Restart();
             journey.Tap(tip.butNO!);

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.Calendar;
+using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Host;
 
 namespace Corvane.LocalServer.Tests.Activities;
 
@@ -159,6 +161,67 @@ public sealed class ActivityCalendarTests
             Code(await client.RequestAsync(n++, "Activity", "SetDailyTaskStat", P(1201, "PlayCampaign", 3)))
         );
         Assert.Equal(0, Code(await client.RequestAsync(n++, "Activity", "GetTaskReward", P(1201, 120101))));
+    }
+
+    [Fact]
+    public async Task A_daily_count_sent_across_the_day_line_is_filed_under_the_day_it_was_made()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: RepositoryTables.Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var line = new ServerSettings().DaytimeLine;
+        var today = GameCalendar.DayStart(server.Now, line);
+        var (client, _) = await account.EnterAsync(server);
+        await using (client)
+        {
+            Body(await client.RequestAsync(1, "Activity", "QueryActivity", P(new JsonArray())));
+            // Twenty seconds before the server's day line.
+            Assert.Equal(
+                0,
+                Code(await client.RequestAsync(2, "System", "GM_AdvanceTime", P(today + Day - 20 - server.Now)))
+            );
+            var cases = new (string M, JsonArray Args, int Code)[]
+            {
+                ("Activity", P(1201, "PlayCampaign", 3), 0), // an older client's count, today's
+                // A client whose clock runs ahead has passed the line: its new day's first count.
+                ("Activity", P(1201, "PlayCampaign", 1, today + Day), 0),
+                ("Task", P("PlayCampaign", 1, today + Day), 0),
+                ("Activity", P(1201, "PlayCampaign", 2, today - Day), 0), // a day that has ended keeps nothing
+                ("Activity", P(1201, "PlayCampaign", 2, today + 5 * Day), 0), // nor one far off
+                ("Activity", P(1201, "PlayCampaign", 3, today), 0),
+            };
+            var n = 10;
+            foreach (var (module, args, code) in cases)
+            {
+                Assert.Equal(code, Code(await client.RequestAsync(n++, module, "SetDailyTaskStat", args)));
+            }
+            // Today's count is still today's three.
+            Assert.Equal(0, Code(await client.RequestAsync(n++, "Activity", "GetTaskReward", P(1201, 120101))));
+        }
+
+        await server.AdvanceAsync(TimeSpan.FromSeconds(40));
+        var (next, tomorrow) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (next)
+        {
+            // The new day begins with the counts made for it a moment early, and with nothing of the day before.
+            Assert.Equal("""{"PlayCampaign":1}""", tomorrow["Today"]!["Activity"]!["1201"]!["Stat"]!.ToJsonString());
+            Assert.Null(tomorrow["Today"]!["Activity"]!["1201"]!["Reward"]);
+            Assert.Equal("""{"PlayCampaign":1}""", tomorrow["Today"]!["DailyTask"]!["Stat"]!.ToJsonString());
+            Body(await next.RequestAsync(1, "Activity", "QueryActivity", P(new JsonArray())));
+            var day = today + Day;
+            Assert.Equal(
+                ActivityErrors.BadStat.Code, // counts only go up, from the early one
+                Code(await next.RequestAsync(2, "Activity", "SetDailyTaskStat", P(1201, "PlayCampaign", 0, day)))
+            );
+            Assert.Equal(
+                ActivityErrors.NotCompleted.Code,
+                Code(await next.RequestAsync(3, "Activity", "GetTaskReward", P(1201, 120101)))
+            );
+            Assert.Equal(
+                0,
+                Code(await next.RequestAsync(4, "Activity", "SetDailyTaskStat", P(1201, "PlayCampaign", 3, day)))
+            );
+            Assert.Equal(0, Code(await next.RequestAsync(5, "Activity", "GetTaskReward", P(1201, 120101))));
+        }
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public static partial class TranslatedWords
         "ss",
     };
 
+    /// <summary>Whether a word is written so in every language, as a name or a mark: no translation leaves it over.</summary>
+    public static bool Kept(string word) => s_kept.Contains(word);
+
     /// <summary>Whether the language is written in a script of its own, so that an English word in it is one left over.</summary>
     public static bool OtherScript(string language) =>
         language.StartsWith("zh_", StringComparison.Ordinal)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Corvane.Engine.Rendering;
@@ -11,9 +10,15 @@ namespace Corvane.Engine.Rendering;
 /// </summary>
 public static class PartMeshes
 {
-    static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_meshes = new();
-    static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_coarse = new();
-    static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_far = new();
+    /// <summary>
+    /// How many meshes of each kind stay made: those of the models built lately. Play meets every size of every
+    /// model in time; a size met again after many others is made again.
+    /// </summary>
+    const int Kept = 256;
+
+    static readonly RecentMeshes<(PartShape, Vector3, float)> s_meshes = new(Kept);
+    static readonly RecentMeshes<(PartShape, Vector3, float)> s_coarse = new(Kept);
+    static readonly RecentMeshes<(PartShape, Vector3, float)> s_far = new(Kept);
 
     /// <summary>The mesh of a shape filling a box of the size about the origin; sizes are at least a millimetre.</summary>
     public static Mesh Get(PartShape shape, Vector3 size, float round = 0f)
@@ -111,7 +116,7 @@ public static class PartMeshes
         return nearest;
     }
 
-    static Mesh Build((PartShape Shape, Vector3 Size, float Round) key) =>
+    internal static Mesh Build((PartShape Shape, Vector3 Size, float Round) key) =>
         key.Shape == PartShape.Box
             ? RoundedBox(key.Size, key.Round)
             : Build(key.Shape, key.Size, Detail.Of(key.Shape, key.Size));

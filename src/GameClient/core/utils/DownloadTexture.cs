@@ -41,6 +41,9 @@ public sealed class DownloadTexture(string dir, string url)
         );
     }
 
+    /// <summary>Lets the picture go once nothing shows it; <see cref="Load"/> fetches it again.</summary>
+    public void Release() => Pic = null;
+
     void SetPicture(UrlRequest request)
     {
         if (request.Error.Length > 0 || request.Texture is not { } picture)

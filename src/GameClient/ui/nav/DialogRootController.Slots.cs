@@ -67,7 +67,8 @@ public sealed partial class DialogRootController
         var slot = dialogPanel![index];
         foreach (var name in row.dialogItems)
         {
-            var node = Screen(name, slot.Node);
+            // A dialog that is not there is not built only to be hidden.
+            var node = isActive ? Screen(name, slot.Node) : Existing(name);
             if (node is null)
             {
                 continue;
@@ -158,14 +159,32 @@ public sealed partial class DialogRootController
         {
             return null;
         }
+        if (Existing(name) is { } found)
+        {
+            return found;
+        }
+        var node = LoadDialog(name.ToString(), slot);
+        DialogGO[name] = node;
+        return node;
+    }
+
+    // The dialog as it stands in this interface, without loading it.
+    Node? Existing(DialogName name)
+    {
+        if (name == DialogName.None)
+        {
+            return null;
+        }
         // An object cached in another world (an earlier test's) is not this interface's.
         if (DialogGO.TryGetValue(name, out var cached) && cached.Exists() && cached.World == World)
         {
             return cached;
         }
-        var text = name.ToString();
-        var node = SceneObjects.FindByName(text, World) ?? LoadDialog(text, slot);
-        DialogGO[name] = node;
-        return node;
+        if (SceneObjects.FindByName(name.ToString(), World) is { } node)
+        {
+            DialogGO[name] = node;
+            return node;
+        }
+        return null;
     }
 }

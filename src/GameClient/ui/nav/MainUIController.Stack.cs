@@ -127,7 +127,7 @@ public sealed partial class MainUIController
     /// <summary>
     /// The answers a confirmation was opened with close over the screen that asked; once no entry holds the
     /// confirmation they go, or they would keep that screen alive. A confirmation covered by another dialog or menu
-    /// is still on the stack and keeps them, to answer when it shows again.
+    /// is still on the stack and keeps them, to answer when it shows again. The growth fund's record goes so too.
     /// </summary>
     void ForgetAnswersOffStack()
     {
@@ -138,6 +138,10 @@ public sealed partial class MainUIController
         if (!OnStack(DialogType.ResetTalentNotice))
         {
             ResetTalentNoticeDialog.ForgetAnswer();
+        }
+        if (!OnStack(DialogType.GrowthFund))
+        {
+            GrowthFundDialog.Forget();
         }
     }
 

@@ -129,31 +129,38 @@ public static class ActivityRecords
         return WireShape.Object(new ActivityStateWire(stats, rewards));
     }
 
-    public static long DailyStat(RequestContext context, int activityId, string key) =>
-        Today(context, activityId, StatKey)[key] is JsonValue value && value.TryGetValue(out long count) ? count : 0;
+    /// <summary>Today's count (or the given day's) of an activity's daily task; 0 when it has none.</summary>
+    public static long DailyStat(RequestContext context, int activityId, string key, PeriodValue? day = null) =>
+        Member(day ?? context.Today(), activityId, StatKey)[key] is JsonValue value && value.TryGetValue(out long count)
+            ? count
+            : 0;
 
-    public static void SetDailyStat(RequestContext context, int activityId, string key, long value) =>
-        UpdateToday(context, activityId, StatKey, member => member[key] = value);
+    public static void SetDailyStat(
+        RequestContext context,
+        int activityId,
+        string key,
+        long value,
+        PeriodValue? day = null
+    ) => Update(day ?? context.Today(), activityId, StatKey, member => member[key] = value);
 
     public static bool ClaimedToday(RequestContext context, int activityId, int taskId) =>
-        Today(context, activityId, RewardKey)[Key(taskId)] is JsonValue value
+        Member(context.Today(), activityId, RewardKey)[Key(taskId)] is JsonValue value
         && value.TryGetValue(out bool claimed)
         && claimed;
 
     public static void ClaimToday(RequestContext context, int activityId, int taskId) =>
-        UpdateToday(context, activityId, RewardKey, member => member[Key(taskId)] = true);
+        Update(context.Today(), activityId, RewardKey, member => member[Key(taskId)] = true);
 
-    static JsonObject Today(RequestContext context, int activityId, string member) =>
-        context.Today().Read()[DayKey]?[Key(activityId)]?[member] as JsonObject ?? [];
+    static JsonObject Member(PeriodValue day, int activityId, string member) =>
+        day.Read()[DayKey]?[Key(activityId)]?[member] as JsonObject ?? [];
 
-    static void UpdateToday(RequestContext context, int activityId, string member, Action<JsonObject> change)
+    static void Update(PeriodValue day, int activityId, string member, Action<JsonObject> change)
     {
-        var today = context.Today();
-        var values = today.Read();
+        var values = day.Read();
         var all = Child(values, DayKey);
         var mine = Child(all, Key(activityId));
         change(Child(mine, member));
-        today.Write(values);
+        day.Write(values);
     }
 
     static JsonObject Child(JsonObject parent, string name)

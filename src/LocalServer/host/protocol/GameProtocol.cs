@@ -111,6 +111,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         if (reply.Succeeded && attribute.NeedsSession && !attribute.ReadOnly)
         {
             RequestLog.Remember(db, session!, request, wire);
+            Net.Accounts.LoginTokens.Renew(db, session!.AccountId, context.Now);
         }
         return new Outcome(wire, reply.Succeeded, context);
     }

@@ -68,6 +68,22 @@ public static class LoginTokens
         return AccountStore.FindById(db, accountId.Value);
     }
 
+    /// <summary>
+    /// A live game's request is a use of the login it was entered with: a game played every day keeps its token,
+    /// so a drop after weeks of play reconnects. A token that has already expired stays so.
+    /// </summary>
+    public static void Renew(Db db, long accountId, long now) =>
+        db.Execute(
+            "UPDATE account_token SET used_at = @now WHERE account_id = @accountId AND used_at < @Due AND used_at >= @Live",
+            new
+            {
+                accountId,
+                now,
+                Due = now - UseGrainSeconds,
+                Live = now - LifetimeSeconds,
+            }
+        );
+
     static void Used(Db db, long accountId, long now) =>
         db.Execute(
             "UPDATE account_token SET used_at = @now WHERE account_id = @accountId AND used_at < @Due",

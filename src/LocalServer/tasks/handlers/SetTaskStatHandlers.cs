@@ -29,8 +29,9 @@ sealed class SetTaskStatHandler : Handler<SetTaskStatArgs>
 }
 
 /// <summary>
-/// Stores one count of today's daily tasks, bounded as the normal ones; the next day starts without it, and a count
-/// made before the day line that arrives after it is not counted for the new day.
+/// Stores one count of today's daily tasks, bounded as the normal ones; the next day starts without it. A count says
+/// the day it was made in: one made before the day line that arrives after it is not counted for the new day, and one
+/// made past a client's day line a moment before the server's is kept for the day about to begin.
 /// </summary>
 [Request("Task", "SetDailyTaskStat")]
 sealed class SetDailyTaskStatHandler : Handler<SetTaskStatArgs>
@@ -41,16 +42,19 @@ sealed class SetDailyTaskStatHandler : Handler<SetTaskStatArgs>
         {
             return Reply.Fail(TaskErrors.BadStatKey);
         }
+        var day = args.Day is { } start ? context.DayOf(start) : context.Today();
         // A count of a day that has ended belongs to that day, which keeps nothing now: it is not today's.
-        if (args.Day is { } day && day < GameCalendar.DayStart(context.Now, context.Settings.DaytimeLine))
+        if (day is null)
         {
             return Reply.Ok();
         }
-        if (!StatKeys.Believable(context, args, daily: true, TaskStats.Daily(context, args.Key)))
+        if (!StatKeys.Believable(context, args, daily: true, TaskStats.Daily(context, args.Key, day)))
         {
             return Reply.Fail(TaskErrors.BadStatValue);
         }
-        return TaskStats.SetDaily(context, args.Key, args.Value) ? Reply.Ok() : Reply.Fail(TaskErrors.TooManyStatKeys);
+        return TaskStats.SetDaily(context, args.Key, args.Value, day)
+            ? Reply.Ok()
+            : Reply.Fail(TaskErrors.TooManyStatKeys);
     }
 }
 

@@ -15,11 +15,17 @@ public sealed class GrowthFundDialog : AnnouncementContent
     [NotField]
     public static ActivityInfo? activityInfo;
 
+    /// <summary>The record goes once the dialog is off the navigation stack: nothing shows it again.</summary>
+    public static void Forget() => activityInfo = null;
+
     public static void Show(ActivityInfo? info)
     {
         activityInfo = info;
         DialogRootController.instance?.ShowDialog(DialogType.GrowthFund, false);
     }
+
+    // The record the rows were filled from, whose purchase may name this screen.
+    ActivityInfo? _filledWith;
 
     protected override string RowOwner => AnnouncementTaskItem.GrowthFundOwner;
 
@@ -31,6 +37,20 @@ public sealed class GrowthFundDialog : AnnouncementContent
     {
         base.OnEnabled();
         Schedule(ShowContent, 0.01f);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        // The fund's purchase redraws the screen that started it, while there is one.
+        foreach (var task in _filledWith?.GetTaskList() ?? [])
+        {
+            if (task.TaskChecker is GrowthFundChecker checker && checker.parent == this)
+            {
+                checker.parent = null;
+            }
+        }
+        _filledWith = null;
     }
 
     public void ShowContent()
@@ -54,6 +74,7 @@ public sealed class GrowthFundDialog : AnnouncementContent
         StackRows(tasks, []);
         StartRoutine(SetToInit());
         activityInfo = activity;
+        _filledWith = activity;
     }
 
     protected override string PriceText(PayOrderData order) => FundPrice(order);

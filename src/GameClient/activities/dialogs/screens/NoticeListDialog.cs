@@ -81,6 +81,12 @@ public sealed class NoticeListDialog : Component
             instance = null;
         }
         isInited = false;
+        // The activity list outlives the dialog: its pictures would stay with it. They load again on the next opening.
+        foreach (var notice in _builtFor)
+        {
+            notice.NoticePic.Release();
+        }
+        _builtFor = [];
     }
 
     protected override void OnEnabled()

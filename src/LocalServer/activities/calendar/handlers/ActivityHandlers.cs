@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.GrowthFund;
+using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Tasks.Goals;
@@ -180,8 +181,18 @@ static class Activities
         {
             return Reply.Fail(ActivityErrors.BadStat);
         }
+        // A daily count says the day it was made in, as the task module's does: one of a day that has ended is
+        // not today's, and one made past a client's day line a moment before the server's is the next day's.
+        var day =
+            !daily ? null
+            : args.Day is { } start ? context.DayOf(start)
+            : context.Today();
+        if (daily && day is null)
+        {
+            return Reply.Ok();
+        }
         var stored = daily
-            ? ActivityRecords.DailyStat(context, activity.Id, args.Key)
+            ? ActivityRecords.DailyStat(context, activity.Id, args.Key, day)
             : ActivityRecords.Stat(context, scope, activity.Id, args.Key);
         if (!ReportBound.Allows(args.Key, stored, args.Value, counting.Max(t => t.TaskGoal)))
         {
@@ -189,7 +200,7 @@ static class Activities
         }
         if (daily)
         {
-            ActivityRecords.SetDailyStat(context, activity.Id, args.Key, args.Value);
+            ActivityRecords.SetDailyStat(context, activity.Id, args.Key, args.Value, day);
         }
         else
         {
@@ -283,7 +294,8 @@ sealed class GetActivityTaskRewardHandler : Handler<TaskArgs>
         Activities.Claim(context, ActivityScope.Server, args.ActivityId, args.TaskId);
 }
 
-sealed record StatArgs(int ActivityId, string Key, long Value);
+/// <summary>A count; a daily one may say the start of the game day it was made in.</summary>
+sealed record StatArgs(int ActivityId, string Key, long Value, long? Day = null);
 
 /// <summary>Keeps a count of a server activity's task for the activity's life. Answers nothing.</summary>
 [Request("Activity", "SetTaskStat")]
@@ -293,7 +305,7 @@ sealed class SetActivityTaskStatHandler : Handler<StatArgs>
         Activities.SetStat(context, ActivityScope.Server, args, daily: false);
 }
 
-/// <summary>Keeps today's count of a server activity's daily task. Answers nothing.</summary>
+/// <summary>Keeps today's count of a server activity's daily task, filed under the day it says. Answers nothing.</summary>
 [Request("Activity", "SetDailyTaskStat")]
 sealed class SetActivityDailyTaskStatHandler : Handler<StatArgs>
 {
