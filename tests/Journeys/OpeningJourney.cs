@@ -81,6 +81,26 @@ public class OpeningJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
     }
 
+    /// <summary>On a menu the hand's line lies across none of its panels' frame edges: on a panel or off it.</summary>
+    internal static void AssertHintOnPanels()
+    {
+        var tip = Overlay("HelpFingerTip")!;
+        var plate = tip.Find("hint")!.GetComponent<Widget>()!;
+        var centre = tip.LocalPosition + plate.Node.LocalPosition;
+        var box = new Corvane.Engine.Rendering.Rect(
+            centre.X - plate.Width * 0.5f,
+            centre.Y - plate.Height * 0.5f,
+            plate.Width,
+            plate.Height
+        );
+        LayoutCheck.AssertNone([
+            .. GuideHint
+                .Frames(HelpRootController.instance!.Node, [MenuRootController.instance!.Node])
+                .Where(frame => Across(box, frame))
+                .Select(frame => $"the line {box} lies across the frame {frame}"),
+        ]);
+    }
+
     /// <summary>
     /// Over a dialog that dims the rest, the hand's line covers none of the dialog's buttons and lies across none of
     /// its frames' edges: wholly on the sheet or wholly off it.
@@ -529,6 +549,7 @@ public class OpeningJourney
             var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
             var texts = LayoutCheck.Shown(FightPrepareBoard.instance!.Node.FindDeep("teamPanel")!, w => w is Label);
             LayoutCheck.AssertNone(LayoutCheck.Covered(hint, texts));
+            AssertHintOnPanels();
             AssertFramed(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
             journey.Shot("opening.team");
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);

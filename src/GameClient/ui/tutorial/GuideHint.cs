@@ -8,7 +8,7 @@ namespace UI;
 /// <summary>
 /// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
 /// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
-/// layer, the one pointed at included, nor their texts, nor (over a dialog) lies across a frame's edge; a target in a
+/// layer, the one pointed at included, nor their texts, nor lies across a panel's or a dialog's frame edge; a target in a
 /// column of buttons has its line further out, past the column. With every place taken it goes where it covers the least,
 /// buttons weighing far more than edges and edges more than texts.
 /// </summary>
@@ -216,8 +216,9 @@ public static class GuideHint
         var boxes = top is null ? Buttons(help) : ButtonsOf(help, top);
         var texts = top is null ? Texts(help) : TextsOf(help, top);
         // A dialog's rows leave narrow bands between them: there the frames' edges count, and a place is slid and
-        // nudged to find such a band. On a menu the places stand as they are.
-        List<Rect> frames = top is null ? [] : Frames(help, [top]);
+        // nudged to find such a band. On a menu its panels' edges count too, so that the line stands on one panel
+        // or off it, not across the gap between two (the team's and the heroes'), and is slid, not nudged.
+        List<Rect> frames = top is null ? Frames(help) : Frames(help, [top]);
         var nudges = top is null ? NoNudge : Nudges;
         var edges = Edges(frames);
         var (lowX, highX) = (-edge + Margin + half.X, edge - Margin - half.X);
