@@ -16,15 +16,11 @@ public class MonkeyPlacesJourney
     {
         await MonkeyTown.PlayAsync(
             "places",
+            seed: 2,
             veteran: true,
-            (journey, server, relay, data) =>
+            events: true,
+            (journey, run) =>
             {
-                var run = new Monkey.Run(2, veteran: true, relay, server.Host.Info, data)
-                {
-                    Journey = journey,
-                    Server = server,
-                };
-                Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
                 var glory = Monkey.Places.Single(p => p.Name == "glory");
                 Assert.All(glory.Way, step => Assert.True(step(run, journey)));
                 journey.WaitFor(

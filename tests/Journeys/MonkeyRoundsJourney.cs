@@ -17,12 +17,12 @@ public class MonkeyRoundsJourney
     {
         await MonkeyTown.PlayAsync(
             "rounds",
+            seed: 1,
             veteran: false,
-            (journey, server, relay, data) =>
+            events: false,
+            (journey, run) =>
             {
                 // Home puts away what greets the player on arrival: the next round may start.
-                var run = new Monkey.Run(1, veteran: false, relay, server.Host.Info, data) { Journey = journey };
-                Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
                 Assert.True(Monkey.Run.InTown());
 
                 // The line drops and the client logs out, as the network dialog's way out does.

@@ -131,7 +131,7 @@ public static partial class Monkey
     static readonly Lazy<GameTables> s_tables = new(() => GameTables.Open(GameTables.InContent(JourneyContent.Folder)));
 
     /// <summary>Hears the server's lines, keeping those of error and above.</summary>
-    internal sealed class ServerErrors : ILoggerProvider, ILogger
+    internal sealed class ServerErrors() : LineLogger(LogLevel.Error)
     {
         readonly ConcurrentQueue<string> _errors = new();
 
@@ -140,29 +140,7 @@ public static partial class Monkey
         /// <summary>An error line heard from a server in another process.</summary>
         public void Add(string line) => _errors.Enqueue(line);
 
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
-
-        public void Log<TState>(
-            LogLevel logLevel,
-            EventId eventId,
-            TState state,
-            Exception? exception,
-            Func<TState, Exception?, string> formatter
-        )
-        {
-            if (logLevel >= LogLevel.Error)
-            {
-                _errors.Enqueue(formatter(state, exception) + (exception is null ? "" : ": " + exception));
-            }
-        }
-
-        // The host ends its providers with it; this one outlives each start of the server.
-        public void Dispose() { }
+        protected override void Write(LogLevel level, string text) => _errors.Enqueue(text);
     }
 
     /// <summary>

@@ -3,15 +3,20 @@ using GameClient.Tests.Net;
 namespace Corvane.Journeys.Driver;
 
 /// <summary>
-/// A guest arrived in the town on a monkey's seed server past the opening, behind the relay that cuts its line, for
-/// journeys that check one of the monkey's own steps; both folders go afterwards.
+/// A guest arrived in the town on a monkey's seed server past the opening, behind the relay that cuts its line, and the
+/// monkey's run of that seed home for its next round, for journeys that check one of the monkey's own steps; both
+/// folders go afterwards.
 /// </summary>
 static class MonkeyTown
 {
+    /// <param name="events">Whether the run kills the server and moves its calendar when their time comes, as a
+    /// seed's play does.</param>
     internal static async Task PlayAsync(
         string name,
+        int seed,
         bool veteran,
-        Action<Journey, Monkey.SeedServer, CuttingProxy, string> play
+        bool events,
+        Action<Journey, Monkey.Run> play
     )
     {
         var folder = Directory.CreateTempSubdirectory($"corvane-{name}-server-").FullName;
@@ -28,7 +33,13 @@ static class MonkeyTown
                 realSeconds: 60
             );
             ClientRoot.AfterArrivalChecks(journey);
-            play(journey, server, relay, data);
+            var run = new Monkey.Run(seed, veteran, relay, server.Host.Info, data)
+            {
+                Journey = journey,
+                Server = events ? server : null,
+            };
+            Assert.True(run.BackForNextRound(journey, end: double.MaxValue));
+            play(journey, run);
         }
         finally
         {

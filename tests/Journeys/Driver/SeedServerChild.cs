@@ -123,34 +123,18 @@ static class SeedServerChild
     }
 
     // The server's lines of error and above go to the monkey, which fails the seed on them; the others to the log.
-    sealed class ErrorLines : ILoggerProvider, ILogger
+    sealed class ErrorLines() : LineLogger(LogLevel.Warning)
     {
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
-
-        public void Log<TState>(
-            LogLevel logLevel,
-            EventId eventId,
-            TState state,
-            Exception? exception,
-            Func<TState, Exception?, string> formatter
-        )
+        protected override void Write(LogLevel level, string text)
         {
-            var text = formatter(state, exception) + (exception is null ? "" : ": " + exception);
-            if (logLevel >= LogLevel.Error)
+            if (level >= LogLevel.Error)
             {
                 Send(new JsonObject { ["error"] = text });
             }
-            else if (logLevel >= LogLevel.Warning)
+            else
             {
-                Console.Error.WriteLine($"{logLevel}: {text}");
+                Console.Error.WriteLine($"{level}: {text}");
             }
         }
-
-        public void Dispose() { }
     }
 }
