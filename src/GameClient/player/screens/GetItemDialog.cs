@@ -76,7 +76,8 @@ public sealed class GetItemDialog : Component
 
     protected override void OnDisabled()
     {
-        UIInfo.GetItemDialogTip = Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_8");
+        // Back to the default, read in the language of the moment rather than stored in today's.
+        UIInfo.GetItemDialogTip = "";
         UIInfo.GetItemDialogAudioEnable = true;
         if (MainUIController.Instance is { } navigator && onClose is not null)
         {

@@ -92,7 +92,7 @@ public static partial class UIInfo
             string.IsNullOrEmpty(s_getItemDialogTip)
                 ? Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_8")
                 : s_getItemDialogTip;
-        set => s_getItemDialogTip = value;
+        set => s_getItemDialogTip = string.IsNullOrEmpty(value) ? null : value;
     }
 
     /// <summary>The reward dialog plays its sound when shown; it sets this again when it is hidden.</summary>
