@@ -83,23 +83,7 @@ public static partial class Monkey
 
         public void Revive()
         {
-            var launcher = Path.ChangeExtension(typeof(ApartServer).Assembly.Location, null);
-            var info = new ProcessStartInfo(File.Exists(launcher) ? launcher : "dotnet")
-            {
-                UseShellExecute = false,
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            if (info.FileName == "dotnet")
-            {
-                info.ArgumentList.Add("exec");
-                info.ArgumentList.Add(typeof(ApartServer).Assembly.Location);
-            }
-            foreach (var argument in _arguments)
-            {
-                info.ArgumentList.Add(argument);
-            }
+            var info = JourneyChild.StartInfo(_arguments);
             var answers = new BlockingCollection<JsonObject>();
             var process = new Process { StartInfo = info };
             process.ErrorDataReceived += (_, e) =>

@@ -85,33 +85,15 @@ public sealed class SecondWindow : IDisposable
     public static SecondWindow Open(ServerInfo server, int width = 1280, int height = 720)
     {
         var started = Stopwatch.StartNew();
-        var info = new ProcessStartInfo(Program())
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        if (info.FileName == "dotnet")
-        {
-            info.ArgumentList.Add("exec");
-            info.ArgumentList.Add(typeof(SecondWindow).Assembly.Location);
-        }
-        foreach (
-            var argument in new[]
-            {
-                ChildArgument,
-                server.Host,
-                server.CertificateThumbprint,
-                width.ToString(CultureInfo.InvariantCulture),
-                height.ToString(CultureInfo.InvariantCulture),
-                // Built already by this process: the child only reads it.
-                JourneyContent.Folder,
-            }
-        )
-        {
-            info.ArgumentList.Add(argument);
-        }
+        var info = JourneyChild.StartInfo([
+            ChildArgument,
+            server.Host,
+            server.CertificateThumbprint,
+            width.ToString(CultureInfo.InvariantCulture),
+            height.ToString(CultureInfo.InvariantCulture),
+            // Built already by this process: the child only reads it.
+            JourneyContent.Folder,
+        ]);
         var window = new SecondWindow(Process.Start(info) ?? throw new InvalidOperationException("no second window"));
         try
         {
@@ -124,13 +106,6 @@ public sealed class SecondWindow : IDisposable
         }
         window.StartUp = started.Elapsed;
         return window;
-    }
-
-    // The program's own launcher beside its assembly, else the runtime with the assembly.
-    static string Program()
-    {
-        var launcher = Path.ChangeExtension(typeof(SecondWindow).Assembly.Location, null);
-        return File.Exists(launcher) ? launcher : "dotnet";
     }
 
     /// <summary>The child's process, to see that it is gone.</summary>
