@@ -290,32 +290,6 @@ public class MeleeJourney
     }
 
     [Fact]
-    public void The_room_left_as_it_asks_for_its_start_plays_its_match_with_all_four()
-    {
-        using var journey = new Journey(1280, 720, veteran: true);
-        var town = TownJourney.Arrive(journey);
-        OpenMelee(journey, town);
-        var team = OpenTeam(journey);
-        journey.Tap(Row(team, team.leftList.OrderByDescending(h => h.BattlePoint).First()).Node.Find("face")!);
-        journey.StepSeconds(0.3);
-        journey.Tap(team.Node.FindDeep("butEnter")!);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
-        var room = PVPRoomBoard.instance!;
-        // The frame after the room asks, its presses come before the answer: the leave is too late there.
-        journey.StepUntil(() => room.Starting, seconds: 10);
-        Assert.Equal(MenuType.MeleePVPRoom, Nav.CurrentMenuType);
-        journey.Click(room.Node.FindDeep("leave")!);
-        journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 3);
-        journey.WaitFor(
-            () =>
-                GameModeMelee.Ins is { teammateCom: not null } && GameManager.ins is not null && !LoadingBar.IsShowing,
-            realSeconds: 60
-        );
-        Assert.Equal(4, GameModeMelee.Ins!.players.Count);
-        Assert.Equal(4, FakeMeleePlayer.allPlayer.Count);
-    }
-
-    [Fact]
     public void The_melee_store_counts_the_melee_coins_on_its_own_bar_and_sells_for_them_by_taps()
     {
         using var journey = new Journey(1280, 720, veteran: true);

@@ -346,8 +346,8 @@ public sealed class ModMelee : ClientModule
             msg => TodayRanking = msg[MeleeLeaderBoardReply.Ranking].AsInt()
         );
 
-    /// <summary>The room is full: its field starts the match; <paramref name="onDone"/> hears the server's answer.</summary>
-    public void OnStartGame(Action<bool>? onDone = null) => NowField?.StartGame(onDone);
+    /// <summary>The room is full: its field starts the match.</summary>
+    public void OnStartGame() => NowField?.StartGame(null);
 }
 
 public sealed partial class Client

@@ -34,11 +34,6 @@ public sealed class MenuBackButton : Component, IPointerClick
         // left before its start never starts.
         if (MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPRoom)
         {
-            // Too late once the room has asked for its start: the answer begins the match with these participants.
-            if (PVPRoomBoard.instance is { Starting: true })
-            {
-                return;
-            }
             MenuRootController.ClearMenuBoards();
             GameClient.FakeMeleePlayer.allPlayer.Clear();
         }

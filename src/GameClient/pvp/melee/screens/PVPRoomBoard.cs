@@ -38,12 +38,6 @@ public sealed class PVPRoomBoard : Component
 
     public PVPRoomBoard() => pvpRoomMsg = new PVPRoomMsg(this);
 
-    /// <summary>
-    /// The room has asked the server to start its match and has no answer yet: the match then begins with these
-    /// participants, so the room can no longer be left.
-    /// </summary>
-    public bool Starting { get; private set; }
-
     public static PVPRoomBoard? instance => s_instance.OrNull();
 
     protected override void OnCreated() => s_instance = this;
@@ -74,7 +68,6 @@ public sealed class PVPRoomBoard : Component
 
     public void EnterRoom()
     {
-        Starting = false;
         ShowRoomID(NewRoomNumber());
         var players = FakeMeleePlayer.allPlayer.Values.ToList();
         if (players.Count > 0)
@@ -107,9 +100,7 @@ public sealed class PVPRoomBoard : Component
         }
         yield return Wait.Seconds(StartWait);
         _fill = null;
-        Starting = Client.Melee?.NowField is not null;
-        // A refused start leaves the player in the room, free to leave it.
-        Client.Melee?.OnStartGame(ok => Starting &= ok);
+        Client.Melee?.OnStartGame();
     }
 
     public void ShowRoomID(string text)
