@@ -22,13 +22,21 @@ public sealed class AgeTextTests
     [InlineData(LangEnum.zh_CN, 30 * 60, "UI_MELEEPVPLOGITEM_AGO", "30分钟前")]
     [InlineData(LangEnum.en_US, 12 * 60, "UI_CHATBUTTONBOARD_LINE", " (12m ago): hi")]
     [InlineData(LangEnum.en_US, 12 * 60, "UI_ARENALOGITEM_PASTTIME", "12m ago")]
+    [InlineData(LangEnum.en_US, 3 * 3600, "UI_GUILDACROSSLOGITEM_AGO", "3h ago")]
+    [InlineData(
+        LangEnum.en_US,
+        2 * 86400,
+        "UI_GUILDBOSSBOARD_BUYBOSSFIELDBUTTON",
+        "The guild can summon the boss again in 2d."
+    )]
+    [InlineData(LangEnum.zh_CN, 2 * 86400, "UI_GUILDBOSSBOARD_BUYBOSSFIELDBUTTON", "公会可在2天后再次召唤首领。")]
     public void An_age_reads_as_the_language_says_it(LangEnum lang, long seconds, string key, string expected)
     {
         using var world = ClientWorld.RealContent();
         Config.SetLang(lang);
 
-        // As the rows write it: the age in its largest unit, the unit's spacing trimmed.
-        var age = CommonUtil.GetSingleTime(seconds).Trim();
+        // The age in its largest unit, as every row and tip puts it into its sentence.
+        var age = CommonUtil.GetSingleTime(seconds);
         Assert.Equal(expected, string.Format(CultureInfo.InvariantCulture, Translator.Localize(key), age, "hi"));
     }
 
