@@ -684,6 +684,9 @@ public class OpeningJourney
         Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
         journey.Shot("opening.upgrade");
         AssertArrowClear();
+        // The line stands clear of the cards and of the list's frame, off the panel or wholly on it.
+        AssertHintClear();
+        AssertHintOnPanels();
         Assert.Empty(journey.LabelFindings());
 
         // A tonic fed from the hero's level dialog is the first upgrade.
