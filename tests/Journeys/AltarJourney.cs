@@ -138,6 +138,59 @@ public class AltarJourney
         Assert.True(starlit.info.FreeCDTime > 0);
     }
 
+    /// <summary>A visit with a free call, then the town: the altars' page goes with the board and comes back with it.</summary>
+    [Fact]
+    public void The_altars_page_goes_once_no_screen_shows_it_and_loads_again_on_the_next_visit()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        var left = VisitAndLeave(journey, town);
+        journey.StepUntilSettled();
+        // The kept screens let go, as a return from a battle does.
+        MainUIController.Instance!.BackToMainMenu(MenuType.Main, DialogType.None);
+        journey.StepUntil(() =>
+            (!left.TryGetTarget(out var gone) || !gone.Exists()) && AltarItemDialog.instance is null
+        );
+        Assert.False(AltarPageAlive());
+
+        var board = OpenAltars(journey, town);
+        Assert.All(Rows(board), r => Assert.StartsWith("Icon_UI_Altar_", r.texIcon!.Current?.Name));
+        Assert.True(AltarPageAlive());
+    }
+
+    // Apart, so that no local of the test keeps the board alive past it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<AltarBoard> VisitAndLeave(Journey journey, BackGroundMovement town)
+    {
+        var board = OpenAltars(journey, town);
+        Assert.All(Rows(board), r => Assert.StartsWith("Icon_UI_Altar_", r.texIcon!.Current?.Name));
+        Assert.True(AltarPageAlive());
+        // A free call, its hero shown on the altar's rays, and the result closed.
+        var hearth = Rows(board).First(r => r.info!.Data.ID == Hearth);
+        journey.Tap(hearth.butCall1!.Node);
+        var heroes = new List<(HeroData, bool)>();
+        AwaitResult(journey, heroes, "Visit");
+        Assert.NotEmpty(heroes);
+        journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+        // Back to the town as a player goes.
+        journey.Tap(board.Node.FindDeep("back")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        return new(board);
+    }
+
+    // Whether the altars' page is still in memory once the unused assets are let go and a full collection ran.
+    static bool AltarPageAlive()
+    {
+        var resources = Corvane.Engine.Resources.Resources.Current!;
+        resources.UnloadUnused();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        return resources.CachedPictures().Any(p => p.Path.Contains("Altar Atlas", StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// Waits out a fly-in, watching each hero's show to its end and leaving it by its OK button, and checks that the
     /// result bar comes and input is free.

@@ -12,6 +12,8 @@ public sealed class AltarBoard : Component
 
     protected override void OnDisabled() => panel?.ClearData();
 
+    protected override void OnDestroyed() => AltarButton.ForgetBoard();
+
     public void Init()
     {
         if (Client.Altar is { } altars && panel.Exists())

@@ -43,6 +43,9 @@ public sealed class AltarButton : Component, IPointerClick
     // currency: the result's close hands it to the altar's goods instead, so that the next OK spends nothing unasked.
     static FocusableItem? s_focusAfterFree;
 
+    /// <summary>Called as the altar board goes: its rows, and with them the altars' page, go too.</summary>
+    public static void ForgetBoard() => s_focusAfterFree = null;
+
     /// <summary>Called as the result dialog hides: back on the altar, a free call's focus goes to its goods.</summary>
     public static void FocusAfterResult()
     {
