@@ -29,6 +29,20 @@ public class FinishedGameJourney
         Assert.True(left.Count == 0, $"the finished game left its state in statics:\n{string.Join('\n', left)}");
     }
 
+    // A new account's seed that closes the game early in its opening (after 35 actions, some 20 game seconds in).
+    const int OpeningSeed = 701;
+
+    [Fact]
+    public void A_game_closed_in_its_opening_is_let_go_while_the_next_one_plays()
+    {
+        // The run itself fails when the closed game is still alive once the next one stands.
+        var played = Monkey.Play(OpeningSeed, GameMinutes, veteran: false, openingMode: Monkey.OpeningMode.Left);
+        Assert.Null(played.Failure);
+        Assert.Equal(1, played.ClosedInOpening);
+        Collect();
+        Assert.False(played.Game!.IsAlive, "the game started again after the opening's close is still reachable");
+    }
+
     // What a process keeps across games on purpose, the same for every game: the device's language, identity,
     // configuration and pinned certificates; tables and texts read from the content; plain objects that hold no
     // game of their own (the stores that read the modules' counts, the script runtime's owner, connection pools);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using GameClient;
@@ -13,12 +14,12 @@ public static partial class Monkey
     {
         /// <summary>
         /// A new player's opening, tapped through as the speaker and the hand ask with random play between, skipped
-        /// where it offers that, or left in the middle by closing the game and starting it again. Gives the journey
-        /// that goes on.
+        /// where it offers that, or left in the middle by closing the game and starting it again; the game that goes
+        /// on is then <see cref="Journey"/>.
         /// </summary>
-        Journey Opening(double end)
+        void Opening(double end)
         {
-            var journey = Journey!;
+            // This frame touches no game before the close: a slot of it would keep the closed one alive.
             // Drawn even when forced, so that the rest of the seed plays the same.
             var drawn = (OpeningMode)_random.Next(3);
             var mode = ForcedOpening ?? drawn;
@@ -37,26 +38,63 @@ public static partial class Monkey
             {
                 if (steps++ == quitAt)
                 {
-                    Note("close the game");
-                    journey.Dispose();
-                    Journey = journey = Start();
-                    ClientRoot.EnterAgain(journey);
-                    Note("start it again");
+                    var closed = CloseAndStartAgain();
                     // The account must not be stranded: the opening takes up again, or the town is there to play.
-                    if (!Until(journey, () => OpeningShows() || TownOpen(), OpenSeconds * 4))
+                    if (!Until(Journey!, () => OpeningShows() || TownOpen(), OpenSeconds * 4))
                     {
                         Failure =
                             "after the game was closed in the opening, neither the opening nor the town came back";
                         break;
                     }
                     Note(OpeningShows() ? "the opening takes up again" : "the town is open");
+                    // A player's process ends with its game; this one plays on, and must not keep the closed one.
+                    if (IsKept(closed))
+                    {
+                        Failure = "the game closed in the opening is still alive in the process";
+                        break;
+                    }
+                    ClosedInOpening++;
                 }
-                OpeningStep(journey, skip: mode == OpeningMode.Skipped);
-                Actions++;
-                Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+                OpeningStep(skip: mode == OpeningMode.Skipped);
             }
             Note(OpeningDone() ? "the opening is done" : "the opening is left to the random play");
-            return journey;
+        }
+
+        /// <summary>
+        /// Closes the game and starts it again, in a frame of its own: a slot of the caller's could otherwise keep the
+        /// closed game alive. Gives the closed game's world, held weakly.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        WeakReference CloseAndStartAgain()
+        {
+            Note("close the game");
+            var closed = new WeakReference(Journey!.World);
+            Journey.Dispose();
+            Journey = Start();
+            ClientRoot.EnterAgain(Journey);
+            Note("start it again");
+            return closed;
+        }
+
+        /// <summary>One step of the opening and the player's pause after it, in a frame of its own too.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        void OpeningStep(bool skip)
+        {
+            var journey = Journey!;
+            OpeningStep(journey, skip);
+            Actions++;
+            Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static bool IsKept(WeakReference game)
+        {
+            for (var i = 0; i < 3 && game.IsAlive; i++)
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+                GC.WaitForPendingFinalizers();
+            }
+            return game.IsAlive;
         }
 
         static bool OpeningShows() =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.UI;
@@ -83,6 +84,9 @@ public static partial class Monkey
     {
         public int Kills { get; init; }
         public int Checks { get; init; }
+
+        /// <summary>Games closed in the opening, each seen collected while the next one played.</summary>
+        public int ClosedInOpening { get; init; }
 
         /// <summary>Answers heard after their request timed out, and update checks failed by a cut line.</summary>
         public int LateAnswers { get; init; }
@@ -222,6 +226,7 @@ public static partial class Monkey
         return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure)
         {
             Kills = run.Kills,
+            ClosedInOpening = run.ClosedInOpening,
             Checks = run.Checks,
             LateAnswers = run.LateAnswers,
             CutChecks = run.CutChecks,
@@ -261,6 +266,9 @@ public static partial class Monkey
         public WeakReference? Game;
         public IReadOnlyCollection<string>? Only;
 
+        /// <summary>Games closed in the opening and seen gone from the process once the next one stood.</summary>
+        public int ClosedInOpening;
+
         internal static MainUIController Nav => MainUIController.Instance!;
 
         public int LateAnswers => _lateReplies.Heard;
@@ -293,21 +301,38 @@ public static partial class Monkey
 
         bool _heldToMemory;
 
-        public void Play(double minutes, bool opening)
+        /// <summary>
+        /// The guest's entry and the opening, in a frame of their own: the opening may close the game and start
+        /// another, and a slot of this frame's must not keep the closed one alive while the seed plays on.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        void Begin(bool opening, double end)
         {
-            Journey = Start();
-            var journey = Journey;
-            ClientRoot.EnterAsGuest(journey);
-            var end = minutes * 60;
-            _heldToMemory = minutes >= MemoryMinutes;
+            EnterAsGuest();
             if (opening)
             {
-                journey = Opening(end);
+                Opening(end);
             }
+        }
+
+        /// <summary>The first game, started and entered as a guest, in a frame of its own too.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        void EnterAsGuest()
+        {
+            Journey = Start();
+            ClientRoot.EnterAsGuest(Journey);
+        }
+
+        public void Play(double minutes, bool opening)
+        {
+            var end = minutes * 60;
+            _heldToMemory = minutes >= MemoryMinutes;
+            Begin(opening, end);
             if (Failure is not null)
             {
                 return;
             }
+            var journey = Journey!;
             // A seed whose time ran out in the opening ends there: its town is still to come. One whose opening was
             // left to the random play may still stand in it, and plays on from there.
             var inTown =
