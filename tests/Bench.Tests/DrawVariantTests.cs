@@ -82,7 +82,7 @@ public sealed class DrawVariantTests
         );
         // What is kept is copied whole: the pose, the view, the clip and the quad's corners.
         var commands = list.Commands;
-        Assert.Equal(50, commands[0].View.FogEnd);
+        Assert.Equal(50, list.ViewOf(commands[0]).FogEnd);
         if (variant != DrawVariant.NoScenery)
         {
             Assert.Equal(new Vector3(1, 2, 3), commands[2].World.Translation);

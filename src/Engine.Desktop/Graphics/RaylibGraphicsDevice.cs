@@ -117,7 +117,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             {
                 case DrawCommandKind.BeginView:
                     FlushQuads();
-                    BeginView(c.View, c.A < 0 ? null : list.Get<Texture>(c.A));
+                    BeginView(list.ViewOf(c), c.A < 0 ? null : list.Get<Texture>(c.A));
                     break;
                 case DrawCommandKind.Mesh:
                     FlushQuads();

@@ -37,13 +37,14 @@ sealed class StillFrames(Func<Material, bool> readsTime)
         var viewTime = 0f;
         foreach (ref readonly var c in list.Commands)
         {
-            var command = c;
-            if (command.Kind == DrawCommandKind.BeginView)
+            hash.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in c)));
+            if (c.Kind == DrawCommandKind.BeginView)
             {
-                viewTime = command.View.Time;
-                command.View.Time = 0f;
+                var view = list.ViewOf(c);
+                viewTime = view.Time;
+                view.Time = 0f;
+                hash.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<ViewDesc>(in view)));
             }
-            hash.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in command)));
             switch (c.Kind)
             {
                 case DrawCommandKind.BeginView or DrawCommandKind.Quad when c.A >= 0:

@@ -6,13 +6,17 @@ namespace Corvane.Engine.Rendering;
 /// <summary>
 /// What one frame draws, in order. The engine fills it headless; a host turns it into GPU calls. Storage is
 /// reused from frame to frame, so filling it allocates nothing once it has grown. It starts as large as the
-/// fullest battle frame needs (more than 1,024 commands and 4,096 quad vertices): a command is over 300 bytes, so
-/// growing by doubling in the middle of a fight was one frame's allocation of up to 700 KB.
+/// fullest battle frame needs (more than 2,048 commands and 4,096 quad vertices), so that no fight grows it by
+/// doubling in the middle, one frame's allocation of hundreds of kilobytes. A view's description, some 240 bytes,
+/// lies apart from the commands, since few of them begin a view: a command is under 100 bytes, and the storage
+/// such a frame needs is kept for the rest of the game.
 /// </summary>
 public sealed class DrawList
 {
-    DrawCommand[] _commands = new DrawCommand[2048];
+    DrawCommand[] _commands = new DrawCommand[4096];
     QuadVertex[] _vertices = new QuadVertex[8192];
+    ViewDesc[] _views = new ViewDesc[16];
+    int _viewCount;
     readonly List<object> _objects = new(64);
 
     public int Count { get; private set; }
@@ -28,19 +32,28 @@ public sealed class DrawList
     public T Get<T>(int index)
         where T : class => (T)_objects[index];
 
+    /// <summary>The view a <see cref="DrawCommandKind.BeginView"/> command begins.</summary>
+    public ref readonly ViewDesc ViewOf(in DrawCommand command) => ref _views[command.B];
+
     public void Clear()
     {
         Count = 0;
         VertexCount = 0;
+        _viewCount = 0;
         _objects.Clear();
     }
 
     /// <summary>Starts drawing through a camera into the screen or a render target.</summary>
     public void BeginView(in ViewDesc view, Texture? target = null)
     {
+        if (_viewCount == _views.Length)
+        {
+            Array.Resize(ref _views, _views.Length * 2);
+        }
+        _views[_viewCount] = view;
         ref var c = ref Next(DrawCommandKind.BeginView);
-        c.View = view;
         c.A = target is null ? -1 : Ref(target);
+        c.B = _viewCount++;
     }
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
@@ -121,10 +134,12 @@ public struct DrawCommand
     /// <summary>Object index: the view's target, the mesh, or the quad's texture (-1 for none).</summary>
     public int A;
 
-    /// <summary>Object index of the mesh's material, or the first vertex of a quad.</summary>
+    /// <summary>
+    /// Object index of the mesh's material, the first vertex of a quad, or where the view lies
+    /// (<see cref="DrawList.ViewOf"/>).
+    /// </summary>
     public int B;
     public Matrix4x4 World;
-    public ViewDesc View;
     public RectInt Clip;
 }
 

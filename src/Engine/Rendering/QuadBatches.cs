@@ -67,7 +67,7 @@ public sealed class QuadBatches
             CloseStretch(vertices);
             if (c.Kind == DrawCommandKind.BeginView)
             {
-                _reorder = IsFlat(c.View.Projection);
+                _reorder = IsFlat(list.ViewOf(c).Projection);
             }
         }
         CloseStretch(vertices);

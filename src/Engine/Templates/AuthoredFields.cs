@@ -55,10 +55,16 @@ public sealed class AuthoredField
         }
     }
 
+    // A name already in the key's form is its own key: one string less for each such field of each type met.
     static string KeyOf(string name)
     {
         var trimmed = name.TrimStart('_');
-        return trimmed.Length == 0 ? name : char.ToLowerInvariant(trimmed[0]) + trimmed[1..];
+        if (trimmed.Length == 0)
+        {
+            return name;
+        }
+        var first = char.ToLowerInvariant(trimmed[0]);
+        return first == trimmed[0] ? trimmed : first + trimmed[1..];
     }
 
     public override string ToString() => $"{Member.DeclaringType?.Name}.{Member.Name}";
@@ -76,13 +82,24 @@ public sealed class AuthoredFields
     const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    readonly Dictionary<string, AuthoredField> _byKey = new(StringComparer.Ordinal);
-    readonly Dictionary<string, AuthoredField> _loose = new(StringComparer.OrdinalIgnoreCase);
+    // A type's records stay for the rest of the game, one for each type met: most have a few fields, found as fast
+    // in order as by two dictionaries of their keys, which took more than the records themselves.
+    const int IndexedFrom = 12;
+
+    readonly AuthoredField[] _all;
+    readonly Dictionary<string, AuthoredField>? _byKey;
+    readonly Dictionary<string, AuthoredField>? _loose;
 
     AuthoredFields(List<AuthoredField> all)
     {
-        All = all;
-        foreach (var f in all)
+        _all = [.. all];
+        if (_all.Length < IndexedFrom)
+        {
+            return;
+        }
+        _byKey = new(StringComparer.Ordinal);
+        _loose = new(StringComparer.OrdinalIgnoreCase);
+        foreach (var f in _all)
         {
             _byKey.TryAdd(f.Key, f);
             _byKey.TryAdd(f.Member.Name, f);
@@ -90,12 +107,37 @@ public sealed class AuthoredFields
         }
     }
 
-    public IReadOnlyList<AuthoredField> All { get; }
+    public IReadOnlyList<AuthoredField> All => _all;
 
     public static AuthoredFields Of(Type type) => s_cache.GetOrAdd(type, static t => new AuthoredFields(Collect(t)));
 
-    public AuthoredField? Find(string key) =>
-        _byKey.TryGetValue(key, out var f) || _loose.TryGetValue(key.TrimStart('_'), out f) ? f : null;
+    /// <summary>
+    /// The field of a key: the first whose key or member name it is, else the first whose key it is in any case and
+    /// without a leading underscore.
+    /// </summary>
+    public AuthoredField? Find(string key)
+    {
+        if (_byKey is not null)
+        {
+            return _byKey.TryGetValue(key, out var f) || _loose!.TryGetValue(key.TrimStart('_'), out f) ? f : null;
+        }
+        foreach (var f in _all)
+        {
+            if (f.Key == key || f.Member.Name == key)
+            {
+                return f;
+            }
+        }
+        var loose = key.TrimStart('_');
+        foreach (var f in _all)
+        {
+            if (string.Equals(f.Key, loose, StringComparison.OrdinalIgnoreCase))
+            {
+                return f;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Known keys, for "did you mean" lists in errors.</summary>
     public string KeyList => All.Count == 0 ? "none" : string.Join(", ", All.Select(f => f.Key));

@@ -91,16 +91,18 @@ public class DrawSystemTests
             ["view0", "sky", "near cube", "middle capsule", "far sphere", "far glass", "near glass", "view1", "marker"],
             Drawn()
         );
-        var views = _t.World.DrawList.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.BeginView).ToArray();
-        Assert.Equal(main.ViewMatrix, views[0].View.View);
-        Assert.Equal(main.ProjectionMatrix, views[0].View.Projection);
-        Assert.Equal(new RectInt(0, 0, 1920, 1080), views[0].View.Viewport);
-        Assert.True(views[0].View.ClearColor && views[0].View.ClearDepth);
-        Assert.Equal(main.BackgroundColor, views[0].View.Background);
-        Assert.Equal(new RectInt(0, 0, 960, 540), views[1].View.Viewport);
-        Assert.False(views[1].View.ClearColor);
-        Assert.True(views[1].View.ClearDepth);
-        Assert.Equal(-1, views[1].A);
+        var list = _t.World.DrawList;
+        var commands = list.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.BeginView).ToArray();
+        var views = commands.Select(c => list.ViewOf(c)).ToArray();
+        Assert.Equal(main.ViewMatrix, views[0].View);
+        Assert.Equal(main.ProjectionMatrix, views[0].Projection);
+        Assert.Equal(new RectInt(0, 0, 1920, 1080), views[0].Viewport);
+        Assert.True(views[0].ClearColor && views[0].ClearDepth);
+        Assert.Equal(main.BackgroundColor, views[0].Background);
+        Assert.Equal(new RectInt(0, 0, 960, 540), views[1].Viewport);
+        Assert.False(views[1].ClearColor);
+        Assert.True(views[1].ClearDepth);
+        Assert.Equal(-1, commands[1].A);
         Assert.Equal(
             ["far sphere", "near cube", "middle capsule", "sky", "near glass", "far glass", "marker"],
             _all.Where(r => r.Visible).Select(r => r.Node.Name)
@@ -131,12 +133,14 @@ public class DrawSystemTests
 
         _t.Frame();
 
-        var views = _t.World.DrawList.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.BeginView).ToArray();
-        Assert.Same(target, _t.World.DrawList.Get<Texture>(views[0].A));
-        Assert.Equal(new RectInt(0, 0, 64, 32), views[0].View.Viewport);
-        Assert.Equal(mirror.ProjectionMatrix, views[0].View.Projection);
-        Assert.Equal(-1, views[1].A);
-        Assert.Equal(screen.ViewMatrix, views[1].View.View);
+        var list = _t.World.DrawList;
+        var commands = list.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.BeginView).ToArray();
+        var views = commands.Select(c => list.ViewOf(c)).ToArray();
+        Assert.Same(target, list.Get<Texture>(commands[0].A));
+        Assert.Equal(new RectInt(0, 0, 64, 32), views[0].Viewport);
+        Assert.Equal(mirror.ProjectionMatrix, views[0].Projection);
+        Assert.Equal(-1, commands[1].A);
+        Assert.Equal(screen.ViewMatrix, views[1].View);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class DrawingFeatureTests : IDisposable
         return names;
     }
 
-    ViewDesc FirstView() => _t.World.DrawList.Commands[0].View;
+    ViewDesc FirstView() => _t.World.DrawList.ViewOf(_t.World.DrawList.Commands[0]);
 
     [Fact]
     public void Every_material_slot_draws_the_mesh_in_its_own_queue_and_own_copies_are_per_slot()
@@ -200,8 +200,8 @@ public sealed class DrawingFeatureTests : IDisposable
         var commands = _t.World.DrawList.Commands.ToArray();
         var list = _t.World.DrawList;
         // The camera draws its whole picture from the corner; the last pass lands on the camera's place.
-        Assert.Equal(new RectInt(0, 0, 960, 1080), commands[0].View.Viewport);
-        Assert.Equal(new RectInt(960, 0, 960, 1080), commands[4].View.Viewport);
+        Assert.Equal(new RectInt(0, 0, 960, 1080), list.ViewOf(commands[0]).Viewport);
+        Assert.Equal(new RectInt(960, 0, 960, 1080), list.ViewOf(commands[4]).Viewport);
         var picture = list.Get<Texture>(commands[0].A);
         Assert.True(picture.IsRenderTarget);
         Assert.Same(picture, ((Tint)first).EffectMaterial!.GetTexture(ImagePass.SourceProperty));

@@ -105,7 +105,7 @@ sealed class DrawVariantFilter : IWorldSystem
             switch (c.Kind)
             {
                 case DrawCommandKind.BeginView:
-                    _scratch.BeginView(c.View, c.A < 0 ? null : list.Get<Texture>(c.A));
+                    _scratch.BeginView(list.ViewOf(c), c.A < 0 ? null : list.Get<Texture>(c.A));
                     break;
                 case DrawCommandKind.Mesh:
                     var mesh = list.Get<Mesh>(c.A);
@@ -279,7 +279,7 @@ sealed class DrawVariantFilter : IWorldSystem
             switch (c.Kind)
             {
                 case DrawCommandKind.BeginView:
-                    to.BeginView(c.View, c.A < 0 ? null : from.Get<Texture>(c.A));
+                    to.BeginView(from.ViewOf(c), c.A < 0 ? null : from.Get<Texture>(c.A));
                     break;
                 case DrawCommandKind.Mesh:
                     to.DrawMesh(from.Get<Mesh>(c.A), from.Get<Material>(c.B), c.World);

@@ -63,6 +63,7 @@ public sealed partial class Label
         TextMesh.Build(_layout, _effects, own, PixelsPerUnit, atlas, new Vector2(BoxLeft(r), BoxTop(r)), _quads);
         _quads.Geometry = null;
         _texture = atlas.Texture;
+        _filledPage = _texture.Id;
     }
 
     // The laid box sits in the rectangle by alignment, where a fitted box is a fraction smaller than whole units.

@@ -54,6 +54,9 @@ public sealed partial class Label : Widget, IPointerClick
     bool _laid;
     Vector2 _laidBox;
     Texture? _texture;
+
+    // The atlas page the quads were filled from, by id: a hidden label lets go of the page itself.
+    int _filledPage;
     Color _filledColor;
     TextSystem? _system;
 
@@ -291,12 +294,19 @@ public sealed partial class Label : Widget, IPointerClick
         base.OnEnabled();
         _system = TextSystem.Of(World!);
         _system.Add(this);
+        // The atlas may have replaced its page while the label was hidden: the quads point into the old one.
+        if (_filledPage != 0 && _filledPage != Atlas.Texture.Id)
+        {
+            MarkChanged();
+        }
     }
 
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
         _system?.Remove(this);
+        // A hidden label would otherwise keep a replaced page alive (megabytes) for as long as it stays hidden.
+        _texture = null;
     }
 
     void TextChanged()

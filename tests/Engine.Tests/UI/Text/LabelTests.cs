@@ -133,6 +133,37 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_hidden_label_lets_go_of_the_atlas_page_that_was_replaced_and_draws_from_the_new_one_when_shown()
+    {
+        var hidden = Label("Hero");
+        _f.Frame();
+        var atlas = TextSystem.Of(_f.World).Atlas;
+        var first = Weakly(hidden.MainTexture!);
+        hidden.Node.SetActive(false);
+
+        // Large glyphs of many letters fill the first page, which the atlas replaces by a larger one.
+        var big = Label("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", new Vector2(0, 300));
+        big.Overflow = TextOverflow.FitWidth;
+        big.FontSize = 220;
+        _f.Frames(2);
+        Assert.True(atlas.Texture.Width > GlyphAtlas.StartSize, $"the atlas stayed at {atlas.Texture.Width}");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.TryGetTarget(out _), "the hidden label keeps the replaced page");
+
+        big.Node.SetActive(false);
+        hidden.Node.SetActive(true);
+        _f.Frame();
+        Assert.Same(atlas.Texture, hidden.MainTexture);
+        Assert.Equal(4, Quads(hidden).Count);
+    }
+
+    // Apart, so that no local of the test holds the page.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Texture> Weakly(Texture texture) => new(texture);
+
+    [Fact]
     public void A_long_text_first_shown_grows_its_label_s_buffers_once()
     {
         // A pooled label first shown mid-fight with a long line, its glyphs already drawn by another.
