@@ -326,6 +326,7 @@ public class MeleeJourney
         Assert.Equal(MenuType.MeleePVPRoom, Nav.CurrentMenuType);
         Assert.Same(room, PVPRoomBoard.instance);
         Assert.Equal(4, FakeMeleePlayer.allPlayer.Count);
+        journey.Shot("MeleePVPRoomBoard.Starting");
 
         // The answer comes: the match opens with the four of the room.
         WsClient.Ins!.AddPack(start);
