@@ -377,4 +377,30 @@ public sealed class BattlePoolTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void EffectsNamedTogetherOverAFighterHighInTheViewFillItsColumnAndNoneGivesWay()
+    {
+        // A rise of a fraction of a unit, as the template's curve may give, puts the column's places on fractions:
+        // two texts a row apart only touch there, however the sums round.
+        var (display, _, _) = Viewed(Rising(0.9f, 20f, 110f), Rising(1.6f, 70.3f, 120.3f, 217, 39));
+        display.target!.Position = new Vector3(0, 3f, 0);
+        // Twelve places in the column under the top row, and twelve effects named at once.
+        var names = Enumerable.Range(1, 12).Select(i => "Effect " + i).ToList();
+        foreach (var name in names)
+        {
+            HUDText.SpawnBuff(display.characterHealth!, name);
+        }
+        var shown = ShownTexts();
+        Assert.Equal(names, shown.Select(t => ((Corvane.Engine.UI.Label)t.widget!).Text));
+        Assert.All(shown, t => Assert.True(t.timer == 0f, $"{t.originY}: gave way at once"));
+        Assert.Equal(12, shown.Select(t => MathF.Round(t.originY)).Distinct().Count());
+        for (var a = 0; a < shown.Count; a++)
+        {
+            for (var b = a + 1; b < shown.Count; b++)
+            {
+                Assert.False(Touch(shown[a], shown[b]), $"{shown[a].originY} and {shown[b].originY} cover each other");
+            }
+        }
+    }
 }

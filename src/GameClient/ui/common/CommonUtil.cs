@@ -76,16 +76,21 @@ public static partial class CommonUtil
 
     public static string GetDayOrTime(long seconds) => GetDayOrTime(unchecked((int)seconds));
 
-    /// <summary>The largest whole unit only.</summary>
+    /// <summary>
+    /// The largest whole unit only. The space a unit's text keeps for the next unit of a longer duration goes: the
+    /// single unit stands inside a sentence ("12m ago").
+    /// </summary>
     public static string GetSingleTime(long t) =>
-        t switch
-        {
-            < 1 => Translator.Localize(UnderASecondKey),
-            < 60 => Num(t) + Translator.Localize(SecondsKey),
-            < 3600 => Num(t / 60) + Translator.Localize(MinuteKey),
-            < 86400 => Num(t / 3600) + Translator.Localize(HourKey),
-            _ => Num(t / 86400) + Translator.Localize(DayKey),
-        };
+        (
+            t switch
+            {
+                < 1 => Translator.Localize(UnderASecondKey),
+                < 60 => Num(t) + Translator.Localize(SecondsKey),
+                < 3600 => Num(t / 60) + Translator.Localize(MinuteKey),
+                < 86400 => Num(t / 3600) + Translator.Localize(HourKey),
+                _ => Num(t / 86400) + Translator.Localize(DayKey),
+            }
+        ).TrimEnd();
 
     /// <summary>Up to <paramref name="count"/> units from the largest non-zero one down; zero units included.</summary>
     public static string ToSingleTime(long t, int count)

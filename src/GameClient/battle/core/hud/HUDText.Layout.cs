@@ -24,6 +24,9 @@ public partial class HUDText
     // A text about to fade out no longer blocks a new one.
     const float FadingLife = 0.15f;
 
+    // Texts stacked a row apart touch exactly; the rounding of their sums must not make them cover each other.
+    const float Touching = 0.01f;
+
     // Samples of the shared rise: texts that rise at different speeds must stay apart all the way up.
     const int RiseSamples = 4;
 
@@ -163,7 +166,7 @@ public partial class HUDText
                 var theirs = other.CentreAt(other.timer + after);
                 var overX = apartX - MathF.Abs(mine.X - theirs.X);
                 var overY = apartY - MathF.Abs(mine.Y - theirs.Y);
-                if (overX > 0f && overY > 0f)
+                if (overX > Touching && overY > Touching)
                 {
                     covered += overX * overY;
                     if (under is not null && !under.Contains(other))
