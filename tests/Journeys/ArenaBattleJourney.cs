@@ -79,8 +79,12 @@ public class ArenaBattleJourney(ITestOutputHelper output)
             {
                 continue;
             }
+            // A text counts once it has had its first frame: one spawned later in the looked-at frame has not yet
+            // moved from its character's point to its place, nor grown from nothing, and no player sees it there.
+            // How many such a look catches follows the fight's course, which starts where the real-time wait for
+            // the loading screen left it.
             var texts = HUDText
-                .Shown.Where(t => t.Exists() && t.Node.ActiveInHierarchy && t.timer < t.time - 0.15f)
+                .Shown.Where(t => t.Exists() && t.Node.ActiveInHierarchy && t.timer > 0f && t.timer < t.time - 0.15f)
                 .Select(t => (Text: (t.widget as Corvane.Engine.UI.Label)?.Text ?? "", Box: Box(t)))
                 .ToList();
             looks++;

@@ -119,7 +119,13 @@ static class BoardRoad
         }
         journey.StepUntilSettled();
         journey.Shot(shot);
-        TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
+        // Down from the leader's slot leads to the way on under the team, not back into a full hero list.
+        var save = editor.Node.Find("body/teamPanel/save")!;
+        FocusableManager.Ins!.Focus(editor.Node.Find("body/teamPanel/slots/slot0")!.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.3);
+        journey.Key(Corvane.Engine.Input.Key.Down);
+        Assert.Equal(save.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
+        TVModeJourney.KeyTo(journey, save);
         journey.Key(Corvane.Engine.Input.Key.Enter);
     }
 

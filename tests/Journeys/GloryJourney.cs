@@ -132,6 +132,13 @@ public class GloryJourney
         journey.StepSeconds(EffectSeconds);
         var editor = WorldBossTeamBoard.instance!;
         journey.StepUntil(() => editor.leftPanel!.IsReady, seconds: 5);
+        journey.StepUntilSettled();
+        // The list opens at its top: its first row (the strongest heroes) stands whole under the view's top edge,
+        // not pushed half a row above it.
+        var list = editor.leftPanel!.Node.Parent!.GetComponent<ScrollView>()!;
+        var region = list.Panel.FinalClipRegion;
+        var above = region.Y + region.W * 0.5f - list.Bounds.Max.Y;
+        Assert.True(above is >= 0f and < 20f, $"the hero list opens with its top {above} units under the view's top");
         // The editor is shared with the boss fights; its title still names the glory team.
         Assert.Equal(
             Translator.Localize("UI_GLORYTEAMBOARD_TITLE"),
@@ -187,6 +194,7 @@ public class GloryJourney
             .rightPanel!.getItemList()
             .OfType<PVPTeamListItem>()
             .First(r => r.Node.ActiveInHierarchy && r.info?.Data?.ID == joined[1]);
+        Console.Error.WriteLine();
         journey.Tap(second.Node);
         journey.Step(2);
         joined.RemoveAt(1);
@@ -250,6 +258,22 @@ public class GloryJourney
             }
             Assert.Equal(chosen, editor.rightList);
             journey.Shot("GloryTeamBoard.TV");
+            // From any hero of the grid a press right or down stays off the top bar's "+" buttons.
+            var topBar = editor.TopBar();
+            foreach (var card in editor.leftPanel!.getItemList().Where(r => r.Node.ActiveInHierarchy).ToList())
+            {
+                foreach (var key in new[] { Key.Right, Key.Down })
+                {
+                    FocusableManager.Ins!.Focus(card.Node.GetComponent<FocusableItem>()!);
+                    journey.StepSeconds(0.2);
+                    journey.Key(key);
+                    var reached = FocusableManager.Ins.CurrentFocusableItem;
+                    Assert.False(
+                        reached is not null && topBar.Contains(reached),
+                        $"{key} from {card.Node.Name} went to {reached?.Node.Path}"
+                    );
+                }
+            }
             var member = editor
                 .rightPanel!.getItemList()
                 .OfType<PVPTeamListItem>()

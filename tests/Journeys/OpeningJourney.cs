@@ -684,6 +684,13 @@ public class OpeningJourney
         Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
         journey.Shot("opening.upgrade");
         AssertArrowClear();
+        // On a wide screen the line stands clear of the cards and of the list's frame, beside the list; at 4:3 the
+        // list fills the width and leaves it no free place.
+        if (journey.Width * 9 >= journey.Height * 16)
+        {
+            AssertHintClear();
+            AssertHintOnPanels();
+        }
         Assert.Empty(journey.LabelFindings());
 
         // A tonic fed from the hero's level dialog is the first upgrade.

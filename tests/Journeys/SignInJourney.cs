@@ -54,6 +54,25 @@ public class SignInJourney
         Assert.Equal(1, Client.SignIn!.SignInCount);
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+
+        // Opened again later, the calendar still marks the day signed.
+        FocusableManager.Ins!.Focus(button.GetComponent<FocusableItem>()!);
+        journey.StepUntilSettled();
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
+        dialog = SignInDialog.instance!;
+        journey.StepUntil(() => dialog.scrollContent!.IsReady && Rows(dialog).Length > 0, seconds: 3);
+        journey.StepUntilSettled();
+        var signed = Row(dialog, 1);
+        Assert.True(signed.goSelected!.ActiveInHierarchy, "the signed day shows no mark");
+        Assert.True(
+            signed.sprSelected!.FinalAlpha > 0.5f,
+            $"the signed day's mark shows at {signed.sprSelected.FinalAlpha}"
+        );
+        journey.Shot("TV-SignInDialog.Again");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
 
     static void Play(LocalServerHost server)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -150,6 +151,17 @@ public class TeamEditorJourney
             }
             Assert.True(slots.Contains(Focused()), $"Right from the list went to {Focused()?.Path}");
         }
+        // The frame rings the whole hero, the second line of a long name too.
+        var named = Rows(board).First(r => r.Node.Find("labHeroName")!.GetComponent<Label>()!.LineCount > 1);
+        FocusableManager.Ins!.Focus(named.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.6);
+        journey.Shot("TV-FightPrepareBoard.Name");
+        var frame = LayoutCheck.Box(FocusableManager.Ins.FocusEffect!.Node.GetComponent<Widget>()!);
+        var name = LayoutCheck.Box(named.Node.Find("labHeroName")!.GetComponent<Widget>()!);
+        Assert.True(
+            frame.X <= name.X && frame.Y <= name.Y && frame.XMax >= name.XMax && frame.YMax >= name.YMax,
+            $"the frame {frame} cuts the name {name}"
+        );
         // Down from the leader's slot goes to Save under the team, not aside into the hero list.
         FocusableManager.Ins!.Focus(slots[0].GetComponent<FocusableItem>()!);
         journey.StepSeconds(0.3);

@@ -56,7 +56,10 @@ public static class GuideHint
     /// Over a button, the frame takes the button's box, so that it surrounds the whole button however wide, and the
     /// arrow stands over the frame's top edge; elsewhere both keep their size and place at rest.
     /// </summary>
-    public static void FitRing(Node tip)
+    public static void FitRing(Node tip) => FitRing(tip, null);
+
+    /// <summary>The same, the arrow also clear of the line's box (in the help root's space) when given.</summary>
+    static void FitRing(Node tip, Rect? line)
     {
         if (tip.Find("ring") is not { } ring || ring.GetComponent<Widget>() is not { } frame)
         {
@@ -78,7 +81,7 @@ public static class GuideHint
         ring.LocalPosition = new Vector3(centre, 0f);
         if (tip.Find("arrow") is { } arrow)
         {
-            PlaceArrow(help, tip, arrow, centre, size);
+            PlaceArrow(help, tip, arrow, centre, size, line);
         }
     }
 
@@ -103,7 +106,7 @@ public static class GuideHint
     /// or text (the skill above a battle's main skill, the tabs over a list's first row); with every side taken,
     /// from the one where it covers the least. Its foot stays as far from the frame as over the frame at rest.
     /// </summary>
-    static void PlaceArrow(Node help, Node tip, Node arrow, Vector2 centre, Vector2 size)
+    static void PlaceArrow(Node help, Node tip, Node arrow, Vector2 centre, Vector2 size, Rect? line)
     {
         var at = new Vector2(tip.LocalPosition.X, tip.LocalPosition.Y);
         var target = ButtonBoxAt(help, tip.LocalPosition);
@@ -131,7 +134,8 @@ public static class GuideHint
             }
             boxes ??= Buttons(help);
             texts ??= Texts(help);
-            var covered = 0f;
+            // The line counts as a button: the arrow bobbing over its words would hide them.
+            var covered = line is { } words ? Overlap(box, words) : 0f;
             foreach (var b in boxes)
             {
                 if (b != target)
@@ -197,21 +201,7 @@ public static class GuideHint
         }
         var help = tip.Parent ?? tip;
         var at = tip.LocalPosition;
-        var half = new Vector2(plate.Width, plate.Height) * 0.5f;
         var edge = ScreenHalfWidth(help);
-        Span<Vector2> places =
-        [
-            new(0f, Above),
-            new(0f, Below),
-            new(-(half.X + SideGap), SideHeight),
-            new(half.X + SideGap, SideHeight),
-            new(-(half.X + WideGap), 0f),
-            new(half.X + WideGap, 0f),
-        ];
-        if (at.Y > TopBand)
-        {
-            (places[0], places[1]) = (places[1], places[0]);
-        }
         var top = DimmingTopDialog();
         var boxes = top is null ? Buttons(help) : ButtonsOf(help, top);
         var texts = top is null ? Texts(help) : TextsOf(help, top);
@@ -221,45 +211,92 @@ public static class GuideHint
         List<Rect> frames = top is null ? Frames(help) : Frames(help, [top]);
         var nudges = top is null ? NoNudge : Nudges;
         var edges = Edges(frames);
-        var (lowX, highX) = (-edge + Margin + half.X, edge - Margin - half.X);
-        var highY = 540f - Margin - half.Y;
-        var best = float.MaxValue;
-        var chosen = places[0];
-        Span<Vector2> tries = stackalloc Vector2[1 + 4 * MaxFrames];
-        foreach (var place in places)
+        var label = hint.Find("labText")?.GetComponent<Label>();
+        Shape(plate, label, 1);
+        var (best, chosen) = Search();
+        // A long line that finds no free place on one line (the hero list's, between the tabs and the top row of
+        // cards) tries the same places again narrower, on two lines and then three.
+        if (best > 0f && label is not null)
         {
-            var x = Math.Clamp(at.X + place.X, lowX, highX);
-            // The place itself, then a little lower and higher: between two rows of a dialog a line fits that
-            // its own height does not.
-            foreach (var nudge in nudges)
+            var lines = 1;
+            for (var n = 2; n <= MaxLines && best > 0f; n++)
             {
-                var y = at.Y + place.Y + nudge;
-                if (MathF.Abs(y) > highY)
+                if (!Shape(plate, label, n))
                 {
                     continue;
                 }
-                var n = Tries(tries, frames, new Vector2(x, y), half);
-                for (var i = 0; i < n; i++)
+                var (cost, place) = Search();
+                if (cost < best)
                 {
-                    var (tx, ty) = (tries[i].X, tries[i].Y);
-                    if (tx < lowX - 0.5f || tx > highX + 0.5f || MathF.Abs(ty) > highY)
+                    (best, chosen, lines) = (cost, place, n);
+                }
+            }
+            Shape(plate, label, lines);
+        }
+        hint.LocalPosition = new Vector3(chosen, 0f);
+        // The arrow was placed before the line: it points again from a side that keeps it off the line's words.
+        if (tip.Find("arrow") is { ActiveSelf: true })
+        {
+            var centre = new Vector2(at.X, at.Y) + chosen;
+            var half = new Vector2(plate.Width, plate.Height) * 0.5f;
+            FitRing(tip, new Rect(centre.X - half.X, centre.Y - half.Y, half.X * 2f, half.Y * 2f));
+        }
+
+        (float Cost, Vector2 Place) Search()
+        {
+            var half = new Vector2(plate.Width, plate.Height) * 0.5f;
+            Span<Vector2> places =
+            [
+                new(0f, Above),
+                new(0f, Below),
+                new(-(half.X + SideGap), SideHeight),
+                new(half.X + SideGap, SideHeight),
+                new(-(half.X + WideGap), 0f),
+                new(half.X + WideGap, 0f),
+            ];
+            if (at.Y > TopBand)
+            {
+                (places[0], places[1]) = (places[1], places[0]);
+            }
+            var (lowX, highX) = (-edge + Margin + half.X, edge - Margin - half.X);
+            var highY = 540f - Margin - half.Y;
+            var least = float.MaxValue;
+            var found = places[0];
+            Span<Vector2> tries = stackalloc Vector2[1 + 4 * MaxFrames];
+            foreach (var place in places)
+            {
+                var x = Math.Clamp(at.X + place.X, lowX, highX);
+                // The place itself, then a little lower and higher: between two rows of a dialog a line fits that
+                // its own height does not.
+                foreach (var nudge in nudges)
+                {
+                    var y = at.Y + place.Y + nudge;
+                    if (MathF.Abs(y) > highY)
                     {
                         continue;
                     }
-                    var covered = Cost(new Rect(tx - half.X, ty - half.Y, half.X * 2f, half.Y * 2f));
-                    if (covered < best)
+                    var n = Tries(tries, frames, new Vector2(x, y), half);
+                    for (var i = 0; i < n; i++)
                     {
-                        (best, chosen) = (covered, new Vector2(tx - at.X, ty - at.Y));
-                    }
-                    if (covered <= 0f)
-                    {
-                        hint.LocalPosition = new Vector3(chosen, 0f);
-                        return;
+                        var (tx, ty) = (tries[i].X, tries[i].Y);
+                        if (tx < lowX - 0.5f || tx > highX + 0.5f || MathF.Abs(ty) > highY)
+                        {
+                            continue;
+                        }
+                        var covered = Cost(new Rect(tx - half.X, ty - half.Y, half.X * 2f, half.Y * 2f));
+                        if (covered < least)
+                        {
+                            (least, found) = (covered, new Vector2(tx - at.X, ty - at.Y));
+                        }
+                        if (covered <= 0f)
+                        {
+                            return (0f, found);
+                        }
                     }
                 }
             }
+            return (least, found);
         }
-        hint.LocalPosition = new Vector3(chosen, 0f);
 
         float Cost(Rect box)
         {
@@ -279,6 +316,59 @@ public static class GuideHint
             }
             return covered;
         }
+    }
+
+    /// <summary>The line's plate and text on one line, as the template has them.</summary>
+    const int PlateWidth = 560;
+    const int PlateHeight = 72;
+    const int TextWidth = 520;
+    const int TextHeight = 48;
+
+    /// <summary>The most lines a long line is wrapped into to find a free place.</summary>
+    const int MaxLines = 3;
+
+    /// <summary>
+    /// Gives the plate the shape of its text on so many lines: as wide as a line needs and as tall as the lines.
+    /// False when the text does not wrap into that many lines at its full size, and so has no such shape.
+    /// </summary>
+    static bool Shape(Widget plate, Label? label, int lines)
+    {
+        plate.Width = PlateWidth;
+        plate.Height = PlateHeight;
+        if (label is null)
+        {
+            return lines == 1;
+        }
+        label.Width = TextWidth;
+        label.Height = TextHeight;
+        if (lines == 1)
+        {
+            return true;
+        }
+        var count = label.LineCount;
+        if (count < 1 || label.PrintedSize.X <= 0f || label.PrintedFontSize <= 0f)
+        {
+            return false;
+        }
+        // The text's one line at its full size, from what the plate printed (shrunk, or already wrapped).
+        var full = label.FontSize / label.PrintedFontSize;
+        var (wide, high) = (label.PrintedSize.X * count * full, label.PrintedSize.Y / count * full);
+        if (lines <= count && full <= 1f)
+        {
+            return false;
+        }
+        // Words break where they may: each line gets a little more than its share of the width.
+        label.Width = (int)MathF.Ceiling(wide / lines + high);
+        label.Height = (int)MathF.Ceiling(high * lines);
+        if (label.LineCount > lines || label.PrintedFontSize < label.FontSize)
+        {
+            label.Width = TextWidth;
+            label.Height = TextHeight;
+            return false;
+        }
+        plate.Width = label.Width + (PlateWidth - TextWidth);
+        plate.Height = label.Height + (PlateHeight - TextHeight);
+        return true;
     }
 
     /// <summary>

@@ -84,7 +84,17 @@ public sealed class WorldBossTeamBoard : Component
         SetRightList(rightList);
     }
 
-    public void SetLeftList(List<HeroInfo> list) => leftPanel?.setData(list, false);
+    public void SetLeftList(List<HeroInfo> list)
+    {
+        if (leftPanel is not { } panel)
+        {
+            return;
+        }
+        panel.setData(list, false);
+        // Laid out all at once, the grid had nothing to measure when its fill began and would open with its first
+        // row (the strongest heroes) half above the top edge: with its rows in, it is put at its start.
+        panel.OnDone += () => panel.ScrollView?.ResetPosition();
+    }
 
     /// <summary>The elements of the board's top bar: its back button and the currencies' "+".</summary>
     public List<FocusableItem> TopBar() =>
