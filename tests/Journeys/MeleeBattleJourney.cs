@@ -254,6 +254,9 @@ public class MeleeBattleJourney
             // The clock runs out with both sides standing: the time-up, then the result by score, with no defeat.
             manager.AreaTime = 3f;
             journey.StepUntil(() => manager.gameIsOver, seconds: 10);
+            // What is still in flight at the time-up scores nothing: the places sent are the places shown.
+            int[] Scores() => [.. players.Select(p => p.score.Score)];
+            var final = Scores();
             journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
             Assert.NotEqual(MenuType.Defeat, MainUIController.Instance!.CurrentMenuType);
             Assert.Equal(FakeMeleePlayer.NoWinner, FakeMeleePlayer.WinnerUnion);
@@ -262,6 +265,7 @@ public class MeleeBattleJourney
             Assert.False(result.FindDeep("won")!.ActiveSelf);
             // The first row is a player of the top score: two of the same score may stand in either order.
             var first = ScreenReading.Text(result, "labNickName", "row0");
+            Assert.Equal(final, Scores());
             var top = players.Max(p => p.score.Score);
             Assert.Contains(players, p => p.playerInfo.Nickname == first && p.score.Score == top);
             journey.Shot("MeleePVPResultBoard.timeout");

@@ -147,6 +147,48 @@ public sealed class MeleeMatchTests
         Assert.All(players, p => Assert.Null(p.currentCharacter));
     }
 
+    [Fact]
+    public void Blows_landing_after_the_time_up_move_no_score_and_the_result_keeps_the_places_sent()
+    {
+        using var f = new MeleeFixture();
+        f.Field(ScoreBase, MultiKill, FirstBloodExtra, FinalKillPct, CauseDamage, Damaged);
+        var players = f.Match(2, 2, 2, 2);
+        using var brawl = new Brawl(f, new RecordingMeleeBoard());
+        brawl.Open(600);
+        f.Harness.Run(2.5, Frame);
+        Assert.True(brawl.Manager.gameStarted);
+        brawl.Manager.AreaTime = 1f;
+        for (var i = 0; i < 100 && !brawl.Manager.gameIsOver; i++)
+        {
+            f.Harness.Frame(Frame);
+        }
+        Assert.True(brawl.Manager.gameIsOver);
+        // The places the score upload took at the time-up.
+        f.Harness.Run(1, Frame);
+        var scores = players.Select(p => p.score.Score).ToArray();
+        var sent = players.Select(p => p.score.Ranking).ToArray();
+        Assert.All(sent, r => Assert.InRange(r, 1, 4));
+
+        // A hit still in flight lands on the last-placed participant's hero, from the one placed first, as a
+        // projectile or a lasting harm would after the characters are held: big enough to reorder the places if
+        // counted, and a second one big enough to fell.
+        var last = players.First(p => p.score.Ranking == 4);
+        var foe = players.First(p => p.union != last.union);
+        var victim = Standing(foe)!;
+        var hitter = Standing(last)!;
+        victim.characterHealth!.CauseDamage(100_000f, false, false, hitter, true, null, false);
+        f.Harness.Run(1, Frame);
+
+        Assert.Equal(scores, players.Select(p => p.score.Score));
+        Assert.Equal(sent, players.Select(p => p.score.Ranking));
+        Assert.Equal(0, last.score.KillCount);
+        // The result board's order after a time-up is the order of the places sent.
+        Assert.Equal(
+            players.OrderBy(p => p.score.Ranking).Select(p => p.num),
+            FakeMeleePlayer.OverPlayerRank().Select(p => p.num)
+        );
+    }
+
     static End Play(MeleeFixture f, int seed)
     {
         var rng = new Random(seed);

@@ -275,7 +275,8 @@ public sealed class GameModeMelee : GameModeBase
         Dictionary<string, object>? customArgs
     )
     {
-        if (ParticipantOf(murderer) is not { } attacker)
+        // A projectile or a lasting harm can still land after the end: the places were sent and shown by then.
+        if (gameManager is { gameIsOver: true } || ParticipantOf(murderer) is not { } attacker)
         {
             return;
         }
