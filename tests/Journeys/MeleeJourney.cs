@@ -289,6 +289,79 @@ public class MeleeJourney
         AssertBagAsStored();
     }
 
+    static bool IsStart(PackItem p) => p is { M: "Melee", A: "Start" };
+
+    /// <summary>
+    /// Enters the room with the strongest hero and lets it fill; answers the room once its start is asked, that
+    /// request taken out of the queue, as a slow server would leave it unanswered.
+    /// </summary>
+    static (PVPRoomBoard Room, PackItem Start) FillUntilStartAsked(Journey journey)
+    {
+        var town = TownJourney.Arrive(journey);
+        OpenMelee(journey, town);
+        var team = OpenTeam(journey);
+        journey.Tap(Row(team, team.leftList.OrderByDescending(h => h.BattlePoint).First()).Node.Find("face")!);
+        journey.StepSeconds(0.3);
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+        var room = PVPRoomBoard.instance!;
+        journey.StepUntil(() => WsClient.Ins!.Find(IsStart) is not null, seconds: 12);
+        var start = WsClient.Ins!.Find(IsStart)!;
+        WsClient.Ins.RemoveAll(IsStart);
+        return (room, start);
+    }
+
+    [Fact]
+    public void The_full_room_cannot_be_left_while_its_start_is_asked_and_its_match_then_opens_with_all_four()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var (room, start) = FillUntilStartAsked(journey);
+        Assert.Equal(4, FakeMeleePlayer.allPlayer.Count);
+
+        // Its leave button, its other way out by the back key, and another room: none leaves while the start is asked.
+        journey.Click(room.Node.FindDeep("leave")!);
+        journey.Key(Key.Escape);
+        journey.Tap(room.Node.FindDeep("change")!);
+        journey.StepSeconds(1);
+        Assert.Equal(MenuType.MeleePVPRoom, Nav.CurrentMenuType);
+        Assert.Same(room, PVPRoomBoard.instance);
+        Assert.Equal(4, FakeMeleePlayer.allPlayer.Count);
+        journey.Shot("MeleePVPRoomBoard.Starting");
+
+        // The answer comes: the match opens with the four of the room.
+        WsClient.Ins!.AddPack(start);
+        journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 5);
+        journey.WaitFor(
+            () =>
+                GameModeMelee.Ins is { teammateCom: not null } && GameManager.ins is not null && !LoadingBar.IsShowing,
+            realSeconds: 60
+        );
+        Assert.Equal(4, GameModeMelee.Ins!.players.Count);
+        Assert.False(Client.Melee!.StartAsked);
+    }
+
+    [Fact]
+    public void A_refused_start_opens_the_room_s_way_out_again_and_nothing_starts()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var (room, start) = FillUntilStartAsked(journey);
+        // Another field than the room's: the server refuses the start.
+        start.P = [-1];
+        WsClient.Ins!.AddPack(start);
+        journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice), seconds: 5);
+        var tip = TipRootController.instance!.tips!.Single(t => t.type == TipType.Notice).items[0];
+        var refused = ServerText.Refusal(Corvane.LocalServer.Pvp.Melee.MeleeErrors.NotInRoom);
+        Assert.Contains(tip.GetComponentsInChildren<Label>(), l => l.Text == refused);
+        journey.Tap(tip.Find("window/butOK")!);
+        journey.StepUntilSettled();
+        Assert.False(Client.Melee!.NowField!.Starting);
+        journey.Tap(room.Node.FindDeep("leave")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+        journey.StepSeconds(10);
+        Assert.Equal(MenuType.MeleePVPTeam, Nav.CurrentMenuType);
+        Assert.NotEqual(GameMode.MeleePVP, Client.Game!.Mode);
+    }
+
     [Fact]
     public void The_melee_store_counts_the_melee_coins_on_its_own_bar_and_sells_for_them_by_taps()
     {

@@ -39,10 +39,20 @@ public sealed class SaveBackupTests
         // Hour by hour, as the server looks: a look that meets the save busy with the calendar's work tries again at
         // the next. A look may run on whichever thread last moved the clock, and the fake clock folds the looks that
         // come due while it runs into one, so the hours go on until the first copy has aged out, within a bound.
+        // A copy still being written (its ".new" files) is let finish first: on a loaded machine it may take longer
+        // than many hours of the fake clock, which would fold every look of those days into none.
         var hours = 0;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (Backups() is var now && (now.Contains(first) || now.Length < SaveBackups.Kept))
         {
-            Assert.True(hours++ < (SaveBackups.Kept + 2) * 24 * 3, $"after {hours} hours: {string.Join(", ", now)}");
+            Assert.True(hours < (SaveBackups.Kept + 2) * 24 * 3, $"after {hours} hours: {string.Join(", ", now)}");
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"after {waited.Elapsed}: {string.Join(", ", now)}");
+            if (now.Any(file => file.Contains(".db.new", StringComparison.Ordinal)))
+            {
+                await Task.Delay(20, TestContext.Current.CancellationToken);
+                continue;
+            }
+            hours++;
             server.Clock.Advance(TimeSpan.FromHours(1));
             await Task.Yield();
         }

@@ -16,6 +16,9 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
 {
     const int TeamSize = 3;
 
+    /// <summary>Draws of opponents tried before the measure gives up.</summary>
+    const int Draws = 10;
+
     public string Name => "arena.frame_ratio";
 
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
@@ -57,12 +60,23 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
         journey.Step(10);
         ClientRoot.AfterArrivalChecks(journey);
         var arena = Client.Arena ?? throw new InvalidOperationException("the arena module is missing");
-        bool? answered = null;
-        arena.RefreshEnemy(ok => answered = ok);
-        journey.StepUntil(() => answered is not null, seconds: 10);
-        var enemy =
-            arena.EnemyPlayers?.FirstOrDefault(e => e.Team is { ActualCount: TeamSize })
-            ?? throw new InvalidOperationException("the arena drew no opponent with three heroes");
+        // The world's players change with its calendar, so one draw may hold no team of three: draw again.
+        ArenaEnemy? enemy = null;
+        var sizes = new List<int>();
+        for (var draw = 0; draw < Draws && enemy is null; draw++)
+        {
+            bool? answered = null;
+            arena.RefreshEnemy(ok => answered = ok);
+            journey.StepUntil(() => answered is not null, seconds: 10);
+            sizes.AddRange(arena.EnemyPlayers?.Select(e => e.Team?.ActualCount ?? 0) ?? []);
+            enemy = arena.EnemyPlayers?.FirstOrDefault(e => e.Team is { ActualCount: TeamSize });
+        }
+        if (enemy is null)
+        {
+            throw new InvalidOperationException(
+                $"the arena drew no opponent with three heroes in {Draws} draws (teams of {string.Join(", ", sizes)})"
+            );
+        }
         var team = new TeamInfo();
         team.SetHeros([.. Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).Take(TeamSize)]);
         arena.SetBattleTeam(team);

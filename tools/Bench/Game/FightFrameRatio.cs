@@ -29,13 +29,13 @@ static class FightFrameRatio
         };
     }
 
+    /// <summary>The processor time of the last measure's fight frames against its bare frames.</summary>
+    public static string? LastCause { get; private set; }
+
     /// <summary>
     /// The fight's frames and the bare frames, each round's of the one then the other, with the most fighters seen
     /// standing; <paramref name="step"/> plays one frame of the fight.
     /// </summary>
-    /// <summary>The processor time of the last measure's fight frames against its bare frames.</summary>
-    public static string? LastCause { get; private set; }
-
     public static (List<double> FightMs, List<double> BareMs, int Standing) Measure(
         Journey journey,
         Action step,

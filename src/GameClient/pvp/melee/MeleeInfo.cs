@@ -142,13 +142,29 @@ public sealed partial class MeleeInfo : MapInfo
     /// <summary>There is no room connection to close.</summary>
     public void DisconnectFromRoom() { }
 
+    /// <summary>The start is asked and not yet answered.</summary>
+    public bool Starting { get; private set; }
+
+    /// <summary>A start whose answer the session's end has dropped is asked no more.</summary>
+    internal void ForgetStart() => Starting = false;
+
     public override void StartGame(Action<bool>? onDone)
     {
         if (InBattle)
         {
             return;
         }
-        Send("Start", [Data!.MapID], _ => OnStarted(), onDone);
+        Starting = true;
+        Send(
+            "Start",
+            [Data!.MapID],
+            _ => OnStarted(),
+            ok =>
+            {
+                Starting = false;
+                onDone?.Invoke(ok);
+            }
+        );
     }
 
     void OnStarted()

@@ -243,6 +243,10 @@ public sealed class ModMelee : ClientModule
         TodayHighScore = 0;
         TodayRanking = -1;
         NowField = null;
+        foreach (var field in fieldList.Values)
+        {
+            field.ForgetStart();
+        }
     }
 
     /// <summary>
@@ -348,6 +352,12 @@ public sealed class ModMelee : ClientModule
 
     /// <summary>The room is full: its field starts the match.</summary>
     public void OnStartGame() => NowField?.StartGame(null);
+
+    /// <summary>
+    /// The full room has asked its field to start and the answer is still to come. The room is not to be left
+    /// meanwhile: the server counts the start, and its answer loads the match of the room's participants.
+    /// </summary>
+    public bool StartAsked => NowField is { Starting: true };
 }
 
 public sealed partial class Client

@@ -8,6 +8,15 @@ public sealed class MenuBackButton : Component, IPointerClick
 {
     public void OnClick(in PointerEvent e)
     {
+        // The full melee room has asked for its start: the way out stays closed until the answer, which loads
+        // the match of the room's participants or, refused, leaves the room waiting to be left.
+        if (
+            MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPRoom
+            && GameClient.Client.Melee is { StartAsked: true }
+        )
+        {
+            return;
+        }
         // The hero screen opens on its introduction next time, unless its opener asks for another tab.
         CharacterBoard.instance?.infoToggle?.ShowIntro();
         if (MainUIController.Instance?.CurrentMenuType == MenuType.Adventure)

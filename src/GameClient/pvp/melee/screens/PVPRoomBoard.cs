@@ -123,6 +123,11 @@ public sealed class PVPChangeRoomButton : Component, IPointerClick
 {
     public void OnClick(in PointerEvent e)
     {
+        // The room's match is on its way: another room now would ask for a second start.
+        if (Client.Melee is { StartAsked: true })
+        {
+            return;
+        }
         PVPRoomChatList.instance?.Clear();
         MenuRootController.ClearMenuBoards();
         MenuRootController.instance?.ShowMenu(MenuType.MeleePVPRoom, false, 1);
