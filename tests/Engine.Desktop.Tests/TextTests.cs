@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.ContentBuild.Fonts;
 using Corvane.Engine.Core;
+using Corvane.Engine.Desktop.Graphics;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Timing;
@@ -55,6 +56,59 @@ public sealed class TextTests(WindowFixture window)
         Assert.InRange(runs[3].Length, outline - 2, outline + 2);
         Assert.True(runs[2].Length > outline, $"a stem of {runs[2].Length} pixels");
         Assert.InRange(runs[2].Start + runs[2].Length / 2, WindowFixture.Width / 2 - 4, WindowFixture.Width / 2 + 4);
+    }
+
+    [Fact]
+    public void The_atlas_page_held_as_coverage_reaches_the_card_as_the_white_picture_it_stands_for()
+    {
+        var font = Font.FromBytes("Inter-Bold", FontPackages.Faces(FontPackages.AssemblyOf("Inter")!)["Inter-Bold"]);
+        var atlas = new GlyphAtlas(256);
+        foreach (var c in "Agy&Wq")
+        {
+            Assert.True(atlas.TryGet(font, new GlyphKey(font.Id, font.GlyphOf(c), 48, TextStyles.None, 2), out _));
+        }
+        var page = atlas.Texture;
+        Assert.Equal(256 * 256, page.Pixels.Length);
+
+        var (whole, changed) = window.On(host =>
+        {
+            using var cache = new TextureCache();
+            var whole = Compare(cache, page, frame: 1);
+            // A glyph added later goes up as its rows alone.
+            Assert.True(atlas.TryGet(font, new GlyphKey(font.Id, font.GlyphOf('M'), 48, TextStyles.None, 0), out _));
+            Assert.Same(page, atlas.Texture);
+            Assert.NotEqual(0, page.ChangedRows.Count);
+            var changed = Compare(cache, page, frame: 2);
+            return (whole, changed);
+        });
+
+        Assert.Equal(whole.Twin, whole.Page);
+        Assert.Equal(changed.Twin, changed.Page);
+        Assert.Contains(changed.Page.Chunk(4), p => p is [255, 255, 255, 255]);
+        Assert.Contains(changed.Page.Chunk(4), p => p is [255, 255, 255, > 0 and < 255]);
+        Assert.NotEqual(whole.Page, changed.Page);
+    }
+
+    // The page as the card holds it, beside the RGBA picture of white with the page's coverage as alpha, uploaded whole.
+    static unsafe (byte[] Page, byte[] Twin) Compare(TextureCache cache, Texture page, int frame)
+    {
+        var rgba = new byte[page.Width * page.Height * 4];
+        TextureCache.Widen(page.Pixels, rgba);
+        var twin = new Texture(page.Width, page.Height, rgba);
+        return (ReadBack(cache.Resolve(page, frame), page), ReadBack(cache.Resolve(twin, frame), twin));
+    }
+
+    static unsafe byte[] ReadBack(uint id, Texture t)
+    {
+        var p = Raylib_cs.Rlgl.ReadTexturePixels(id, t.Width, t.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            return new ReadOnlySpan<byte>(p, t.Width * t.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.MemFree(p);
+        }
     }
 
     /// <summary>A row as runs of backdrop (b), outline ink (o) and white (w), leaving out the blended pixels between.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Corvane.Engine.Rendering;
 using Raylib_cs;
 using Texture = Corvane.Engine.Rendering.Texture;
@@ -72,7 +73,8 @@ sealed unsafe class TextureCache : IDisposable
 
     // Rows go up flipped a strip at a time, so that the scratch is a strip's size and not the largest picture's:
     // a full-page buffer would stay allocated for as long as the window is open. A copy one change behind takes
-    // only the changed rows.
+    // only the changed rows. A coverage picture is widened to white RGBA in the strip, so that it samples as the
+    // colour picture it stands for.
     void Upload(Texture texture, GpuTexture e)
     {
         var rowBytes = texture.Width * 4;
@@ -100,8 +102,15 @@ sealed unsafe class TextureCache : IDisposable
                 var rows = Math.Min(stripRows, end - first);
                 for (var k = 0; k < rows; k++)
                 {
-                    var from = (texture.Height - 1 - (first + k)) * rowBytes;
-                    Buffer.BlockCopy(texture.Pixels, from, _strip, k * rowBytes, rowBytes);
+                    var row = texture.Height - 1 - (first + k);
+                    if (texture.Format == TextureFormat.Coverage)
+                    {
+                        Widen(texture.Pixels.AsSpan(row * texture.Width, texture.Width), _strip.AsSpan(k * rowBytes));
+                    }
+                    else
+                    {
+                        Buffer.BlockCopy(texture.Pixels, row * rowBytes, _strip, k * rowBytes, rowBytes);
+                    }
                 }
                 Rlgl.UpdateTexture(e.Id, 0, first, texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, p);
             }
@@ -112,6 +121,19 @@ sealed unsafe class TextureCache : IDisposable
         {
             texture.ReleasePixels();
             e.Only = new WeakReference<Texture>(texture);
+        }
+    }
+
+    /// <summary>White pixels with each coverage byte as their alpha.</summary>
+    internal static void Widen(ReadOnlySpan<byte> coverage, Span<byte> rgba)
+    {
+        var white = MemoryMarshal.Cast<byte, uint>(rgba[..(coverage.Length * 4)]);
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            // Bytes in memory: R, G, B, A.
+            white[i] = BitConverter.IsLittleEndian
+                ? 0x00FFFFFFu | ((uint)coverage[i] << 24)
+                : 0xFFFFFF00u | coverage[i];
         }
     }
 

@@ -1,28 +1,46 @@
 namespace Corvane.Engine.Rendering;
 
 /// <summary>
-/// An RGBA8 picture held in memory. Hosts upload it on first use and again whenever <see cref="Version"/> changes.
-/// A render target has no pixels of its own: the host draws into it. Texture coordinates have their origin at
-/// the picture's bottom left, like the screen.
+/// An RGBA8 picture held in memory, or a white one of which only the alpha is held
+/// (<see cref="TextureFormat.Coverage"/>). Hosts upload it on first use and again whenever <see cref="Version"/>
+/// changes. A render target has no pixels of its own: the host draws into it. Texture coordinates have their origin
+/// at the picture's bottom left, like the screen.
 /// </summary>
 public sealed class Texture
 {
     static int s_nextId;
 
-    public Texture(int width, int height, byte[]? pixels = null, bool renderTarget = false)
+    public Texture(
+        int width,
+        int height,
+        byte[]? pixels = null,
+        bool renderTarget = false,
+        TextureFormat format = TextureFormat.Rgba
+    )
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (renderTarget && format != TextureFormat.Rgba)
+        {
+            throw new ArgumentException("a render target is drawn in colour", nameof(format));
+        }
         Width = width;
         Height = height;
         IsRenderTarget = renderTarget;
-        _pixels = renderTarget ? [] : pixels ?? new byte[width * height * 4];
-        if (!renderTarget && _pixels.Length != width * height * 4)
+        Format = format;
+        var bytes = width * height * BytesPerPixel;
+        _pixels = renderTarget ? [] : pixels ?? new byte[bytes];
+        if (!renderTarget && _pixels.Length != bytes)
         {
-            throw new ArgumentException("pixel data must hold width × height × 4 bytes", nameof(pixels));
+            throw new ArgumentException($"pixel data must hold width × height × {BytesPerPixel} bytes", nameof(pixels));
         }
         Id = Interlocked.Increment(ref s_nextId);
     }
+
+    public TextureFormat Format { get; }
+
+    /// <summary>Bytes a pixel in <see cref="Pixels"/>: 4, or 1 for a coverage picture.</summary>
+    public int BytesPerPixel => Format == TextureFormat.Coverage ? 1 : 4;
 
     public int Id { get; }
 
@@ -34,7 +52,9 @@ public sealed class Texture
 
     byte[]? _pixels;
 
-    /// <summary>Rows from the top, four bytes a pixel, not premultiplied.</summary>
+    /// <summary>
+    /// Rows from the top, <see cref="BytesPerPixel"/> bytes a pixel: RGBA not premultiplied, or the alpha alone.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The pixels were let go (<see cref="KeepsPixels"/>).</exception>
     public byte[] Pixels =>
         _pixels

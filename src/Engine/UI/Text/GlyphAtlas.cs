@@ -4,7 +4,8 @@ using Corvane.Engine.Rendering;
 namespace Corvane.Engine.UI.Text;
 
 /// <summary>
-/// Glyph rasters packed into one texture, white with the coverage in alpha so that vertex colours tint them.
+/// Glyph rasters packed into one texture, white with the coverage in alpha so that vertex colours tint them. Only the
+/// coverage is held, a byte a pixel: a page grown for a full Chinese text would take four times as much in colour.
 /// A glyph is drawn once per key and kept. A full texture is replaced by one twice the size holding the same
 /// places, and at the largest size by an empty one; the old texture keeps its pixels, so what was built on it still
 /// draws until it is built again. <see cref="Texture"/> tells when that is due.
@@ -16,7 +17,6 @@ public sealed class GlyphAtlas
 
     // A small white square for underlines and other plain rectangles.
     const int WhiteSize = 4;
-    const int BytesPerPixel = 4;
 
     // Room at once for the glyphs a session's texts come to: grown mid-fight, the table would be copied whole.
     readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new(2048);
@@ -102,26 +102,17 @@ public sealed class GlyphAtlas
     {
         var old = Texture;
         var grown = NewTexture(size);
-        var rowBytes = old.Width * BytesPerPixel;
         for (var row = 0; row < old.Height; row++)
         {
-            Buffer.BlockCopy(old.Pixels, row * rowBytes, grown.Pixels, row * size * BytesPerPixel, rowBytes);
+            Buffer.BlockCopy(old.Pixels, row * old.Width, grown.Pixels, row * size, old.Width);
         }
         _packer.Grow(size, size);
         Texture = grown;
     }
 
-    // Clear pixels are white too, so that filtering at a glyph's edge fades its alpha and not its colour.
-    static Texture NewTexture(int size)
-    {
-        var pixels = new byte[size * size * BytesPerPixel];
-        pixels.AsSpan().Fill(byte.MaxValue);
-        for (var i = BytesPerPixel - 1; i < pixels.Length; i += BytesPerPixel)
-        {
-            pixels[i] = 0;
-        }
-        return new Texture(size, size, pixels);
-    }
+    // Clear pixels are white too (a coverage picture is white throughout), so that filtering at a glyph's edge fades
+    // its alpha and not its colour.
+    static Texture NewTexture(int size) => new(size, size, format: TextureFormat.Coverage);
 
     void ReserveWhite()
     {
@@ -135,15 +126,9 @@ public sealed class GlyphAtlas
     void Blit(byte[] coverage, int w, int h, int x, int y)
     {
         var pixels = Texture.Pixels;
-        var stride = Texture.Width * BytesPerPixel;
         for (var row = 0; row < h; row++)
         {
-            var to = (y + row) * stride + x * BytesPerPixel;
-            for (var col = 0; col < w; col++, to += BytesPerPixel)
-            {
-                pixels[to] = pixels[to + 1] = pixels[to + 2] = byte.MaxValue;
-                pixels[to + 3] = coverage[row * w + col];
-            }
+            coverage.AsSpan(row * w, w).CopyTo(pixels.AsSpan((y + row) * Texture.Width + x, w));
         }
         Texture.MarkRowsChanged(y, h);
     }

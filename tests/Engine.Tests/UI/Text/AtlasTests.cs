@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI.Text;
 
 namespace Corvane.Engine.Tests.UI.Text;
@@ -29,10 +30,35 @@ public sealed class AtlasTests
         // The raster is the glyph's coverage: opaque inside, clear at the padding.
         Assert.True(atlas.TryGet(_inter, Key('I', 30), out var bar));
         var px = atlas.Texture.Pixels;
-        int Alpha(int x, int y) => px[((bar.Y + y) * atlas.Texture.Width + bar.X + x) * 4 + 3];
+        int Alpha(int x, int y) => px[(bar.Y + y) * atlas.Texture.Width + bar.X + x];
         Assert.Equal(0, Alpha(0, 0));
         Assert.Equal(255, Alpha(bar.Width / 2, bar.Height / 2));
     }
+
+    [Fact]
+    public void Its_pages_hold_a_byte_a_pixel_as_they_grow()
+    {
+        var atlas = new GlyphAtlas(64);
+        Assert.Equal(TextureFormat.Coverage, atlas.Texture.Format);
+        Assert.Equal(64 * 64, atlas.Texture.Pixels.Length);
+        // Clear everywhere but the white square, which is opaque.
+        Assert.Equal(WhiteSquare * WhiteSquare * 255, atlas.Texture.Pixels.Sum(b => b));
+        var white = Pixel(atlas.Texture, (int)(atlas.WhiteUv.X * 64), (int)((1 - atlas.WhiteUv.Y) * 64));
+        Assert.Equal(255, white);
+
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            atlas.TryGet(_inter, Key(c, 40), out _);
+        }
+        var grown = atlas.Texture;
+        Assert.True(grown.Width > 64);
+        Assert.Equal(TextureFormat.Coverage, grown.Format);
+        Assert.Equal(grown.Width * grown.Height, grown.Pixels.Length);
+    }
+
+    const int WhiteSquare = 4;
+
+    static int Pixel(Corvane.Engine.Rendering.Texture t, int x, int y) => t.Pixels[y * t.Width + x];
 
     [Fact]
     public void A_new_glyph_marks_only_the_rows_it_was_drawn_into_as_changed()
@@ -100,7 +126,7 @@ public sealed class AtlasTests
         var bytes = new List<byte>();
         for (var y = g.Y; y < g.Y + g.Height; y++)
         {
-            bytes.AddRange(t.Pixels.AsSpan((y * t.Width + g.X) * 4, g.Width * 4).ToArray());
+            bytes.AddRange(t.Pixels.AsSpan(y * t.Width + g.X, g.Width).ToArray());
         }
         return [.. bytes];
     }
