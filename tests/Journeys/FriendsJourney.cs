@@ -113,6 +113,17 @@ public class FriendsJourney
             {
                 Advance(journey, 3600);
             }
+            // The world's answers come as pushes from the server's own hours, which a loaded machine may deliver
+            // after the last hour's step: they are waited for in real time before the reading.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (
+                friends.RequestList.Count + friends.GetFriendList().Count == 0
+                && waited.Elapsed < TimeSpan.FromSeconds(30)
+            )
+            {
+                journey.StepSeconds(0.1);
+                Thread.Sleep(10);
+            }
             Assert.True(friends.RequestList.Count + friends.GetFriendList().Count > 0, "the world never befriended");
             if (friends.RequestList.Count > 0)
             {
