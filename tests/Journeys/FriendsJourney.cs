@@ -114,17 +114,8 @@ public class FriendsJourney
                 Advance(journey, 3600);
             }
             // The world's answers come as pushes from the server's own hours, which a loaded machine may deliver
-            // after the last hour's step: they are waited for in real time before the reading.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (
-                friends.RequestList.Count + friends.GetFriendList().Count == 0
-                && waited.Elapsed < TimeSpan.FromSeconds(30)
-            )
-            {
-                journey.StepSeconds(0.1);
-                Thread.Sleep(10);
-            }
-            Assert.True(friends.RequestList.Count + friends.GetFriendList().Count > 0, "the world never befriended");
+            // after the last hour's step: they are waited for in real time (the world never befriended otherwise).
+            journey.WaitFor(() => friends.RequestList.Count + friends.GetFriendList().Count > 0, realSeconds: 30);
             if (friends.RequestList.Count > 0)
             {
                 var requests = Tab<FriendRequestWindow>(journey, board, "requests");
